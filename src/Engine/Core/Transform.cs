@@ -1,0 +1,173 @@
+namespace Ferrowel.Engine;
+
+/// <summary>
+/// An object's place in the hierarchy and its local placement. World space is the screen in
+/// pixels with y growing upwards (a canvas maps its reference resolution onto it).
+/// </summary>
+public class Transform : Component
+{
+    // One counter for all transforms: any change anywhere invalidates every cached world matrix,
+    // which is then recomputed lazily. Cheap to keep right, and a frame recomputes each at most once.
+    private static int version = 1;
+    private int cachedVersion;
+    private Matrix2D cachedWorld;
+
+    internal Transform? parentTransform;
+    internal readonly List<Transform> children = new();
+    private Vector3 localPositionValue;
+    private Vector3 localScaleValue = Vector3.one;
+    private Vector3 localEulerAnglesValue;
+
+    internal static void MarkChanged() => version++;
+    internal static int Version => version;
+
+    public Transform? parent
+    {
+        get => parentTransform;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentTransform != null) t = t.parentTransform;
+            return t;
+        }
+    }
+
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+
+    public virtual Vector3 localPosition
+    {
+        get => localPositionValue;
+        set { localPositionValue = value; MarkChanged(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set { localScaleValue = value; MarkChanged(); }
+    }
+
+    /// <summary>Euler angles in degrees; only z has an effect on a flat UI.</summary>
+    public Vector3 localEulerAngles
+    {
+        get => localEulerAnglesValue;
+        set { localEulerAnglesValue = value; MarkChanged(); }
+    }
+
+    /// <summary>The matrix from this transform's local space (origin at its pivot) to world space.</summary>
+    public Matrix2D localToWorldMatrix
+    {
+        get
+        {
+            if (cachedVersion == version) return cachedWorld;
+            var local = Matrix2D.TRS(localPosition, localEulerAnglesValue.z, localScaleValue);
+            cachedWorld = parentTransform == null ? local : parentTransform.localToWorldMatrix * local;
+            cachedVersion = version;
+            return cachedWorld;
+        }
+    }
+
+    public Matrix2D worldToLocalMatrix => localToWorldMatrix.TryInvert(out var inv) ? inv : Matrix2D.Identity;
+
+    public Vector3 position
+    {
+        get => localToWorldMatrix.MultiplyPoint(Vector2.zero);
+        set
+        {
+            var parentInverse = parentTransform == null ? Matrix2D.Identity : parentTransform.worldToLocalMatrix;
+            var local = parentInverse.MultiplyPoint(value);
+            SetLocalPivotPosition(local);
+        }
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localToWorldMatrix.LossyScale;
+            return new Vector3(s.x, s.y, 1);
+        }
+    }
+
+    /// <summary>Places the pivot at a point of the parent's local space.</summary>
+    internal virtual void SetLocalPivotPosition(Vector2 local) => localPosition = new Vector3(local.x, local.y, localPositionValue.z);
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentTransform) return;
+        for (var t = newParent; t != null; t = t.parentTransform)
+            if (t == this) throw new InvalidOperationException("A transform cannot be parented under itself.");
+
+        Vector2 worldPos = position;
+        Vector3 worldScale = lossyScale;
+        bool wasActive = gameObject.activeInHierarchy;
+
+        if (parentTransform == null) gameObject.Host.Objects.RemoveRoot(this);
+        else parentTransform.children.Remove(this);
+        parentTransform = newParent;
+        if (newParent == null) gameObject.Host.Objects.AddRoot(this);
+        else newParent.children.Add(this);
+        MarkChanged();
+
+        if (worldPositionStays)
+        {
+            var parentScale = newParent == null ? Vector3.one : newParent.lossyScale;
+            localScale = new Vector3(
+                parentScale.x == 0 ? worldScale.x : worldScale.x / parentScale.x,
+                parentScale.y == 0 ? worldScale.y : worldScale.y / parentScale.y,
+                localScaleValue.z);
+            position = worldPos;
+        }
+
+        bool nowActive = gameObject.activeInHierarchy;
+        if (wasActive != nowActive) gameObject.Host.Lifecycle.HierarchyActiveChanged(gameObject, nowActive);
+    }
+
+    public int GetSiblingIndex()
+    {
+        var list = parentTransform?.children ?? gameObject.Host.Objects.Roots;
+        return list.IndexOf(this);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = parentTransform?.children ?? gameObject.Host.Objects.Roots;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        MarkChanged();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by a path of child names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in t.children)
+                if (child.gameObject.name == part) { next = child; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentTransform)
+            if (t == other) return true;
+        return false;
+    }
+
+    /// <summary>The names from the root down to this object, joined by '/'.</summary>
+    public string Path => parentTransform == null ? gameObject.name : parentTransform.Path + "/" + gameObject.name;
+}

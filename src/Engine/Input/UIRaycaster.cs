@@ -1,0 +1,37 @@
+namespace Ferrowel.Engine;
+
+/// <summary>
+/// Finds the topmost graphic under a screen point: the last one drawn that takes the pointer,
+/// is not under a canvas group that lets input through, and is inside every clipping mask above it.
+/// </summary>
+internal static class UIRaycaster
+{
+    public static GameObject? Raycast(EngineHost host, Vector2 point)
+    {
+        var canvases = Canvas.Sorted(host);
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var hit = Topmost(canvases[i].transform, point);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static GameObject? Topmost(Transform t, Vector2 point)
+    {
+        if (!t.gameObject.activeSelf) return null;
+        var group = t.gameObject.GetComponent<CanvasGroup>();
+        if (group != null && group.enabled && !group.blocksRaycasts && !group.ignoreParentGroups) return null;
+        var mask = t.gameObject.GetComponent<RectMask2D>();
+        if (mask != null && mask.enabled && t is RectTransform mrt && !mrt.ContainsScreenPoint(point)) return null;
+        for (int i = t.children.Count - 1; i >= 0; i--)
+        {
+            var hit = Topmost(t.children[i], point);
+            if (hit != null) return hit;
+        }
+        var graphic = t.gameObject.GetComponent<Graphic>();
+        if (graphic != null && graphic.enabled && graphic.raycastTarget && t is RectTransform rt && rt.ContainsScreenPoint(point))
+            return t.gameObject;
+        return null;
+    }
+}

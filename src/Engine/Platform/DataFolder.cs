@@ -1,0 +1,64 @@
+namespace Ferrowel.Engine;
+
+/// <summary>
+/// The app's persistent data folder. When it cannot be written the game still runs, keeps nothing,
+/// and says so once in the log.
+/// </summary>
+public sealed class DataFolder
+{
+    public DataFolder(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path);
+            string probe = System.IO.Path.Combine(Path, ".write-test");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            IsWritable = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsWritable = false;
+            Problem = $"The data folder {Path} cannot be written ({e.Message}); progress will not be kept this session.";
+        }
+    }
+
+    public string Path { get; }
+    public bool IsWritable { get; }
+    public string? Problem { get; }
+
+    /// <summary>The default folder: $FERROWEL_DATA_DIR, else the user's data directory.</summary>
+    public static string DefaultPath()
+    {
+        var fromEnv = Environment.GetEnvironmentVariable("FERROWEL_DATA_DIR");
+        if (!string.IsNullOrWhiteSpace(fromEnv)) return fromEnv;
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root)) root = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return System.IO.Path.Combine(root, "Ferrowel");
+    }
+
+    public string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
+
+    public string? ReadAllText(string fileName)
+    {
+        string full = Combine(fileName);
+        return File.Exists(full) ? File.ReadAllText(full) : null;
+    }
+
+    /// <summary>Writes atomically; false (and a logged error) when the folder cannot take it.</summary>
+    public bool WriteAllText(string fileName, string text)
+    {
+        if (!IsWritable) return false;
+        try
+        {
+            AtomicFile.WriteAllText(Combine(fileName), text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not write {Combine(fileName)}: {e.Message}");
+            return false;
+        }
+    }
+}

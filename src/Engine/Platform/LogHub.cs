@@ -1,0 +1,63 @@
+namespace Ferrowel.Engine;
+
+/// <summary>
+/// The engine log: every line goes to the console, to the log file in the data folder (when one
+/// can be written) and to any listeners (the on-screen log, tests capturing lines).
+/// </summary>
+public sealed class LogHub : IDisposable
+{
+    private readonly List<Action<LogLevel, string>> listeners = new();
+    private StreamWriter? file;
+
+    public bool WriteToConsole { get; set; } = true;
+
+    public void OpenFile(string path)
+    {
+        try
+        {
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Write(LogLevel.Warning, $"The log file {path} cannot be written ({e.Message}); logging to the console only.");
+        }
+    }
+
+    public IDisposable Listen(Action<LogLevel, string> listener)
+    {
+        lock (listeners) listeners.Add(listener);
+        return new Subscription(() => { lock (listeners) listeners.Remove(listener); });
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        string prefix = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
+        string line = $"{DateTime.UtcNow:HH:mm:ss.fff} {prefix} {message}";
+        if (WriteToConsole)
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine(line);
+            else Console.WriteLine(line);
+        }
+        try { file?.WriteLine(line); }
+        catch (IOException) { file = null; }
+        Action<LogLevel, string>[] copy;
+        lock (listeners) copy = listeners.ToArray();
+        foreach (var l in copy) l(level, message);
+    }
+
+    public void Dispose()
+    {
+        file?.Dispose();
+        file = null;
+    }
+
+    private sealed class Subscription(Action dispose) : IDisposable
+    {
+        private Action? onDispose = dispose;
+        public void Dispose()
+        {
+            onDispose?.Invoke();
+            onDispose = null;
+        }
+    }
+}

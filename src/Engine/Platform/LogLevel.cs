@@ -1,0 +1,8 @@
+namespace Ferrowel.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

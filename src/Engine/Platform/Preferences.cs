@@ -1,0 +1,87 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Ferrowel.Engine;
+
+/// <summary>
+/// Key-value preferences (integers, floats and texts) kept in "prefs.json" in the data folder.
+/// Changes are written at the end of the frame they were made in, atomically.
+/// </summary>
+public sealed class Preferences
+{
+    public const string FileName = "prefs.json";
+    private readonly Dictionary<string, JsonNode?> values = new();
+    private readonly DataFolder folder;
+    private bool dirty;
+
+    public Preferences(DataFolder folder)
+    {
+        this.folder = folder;
+        Load();
+    }
+
+    private void Load()
+    {
+        string? text;
+        try { text = folder.ReadAllText(FileName); }
+        catch (IOException e)
+        {
+            Debug.LogError($"Could not read {folder.Combine(FileName)}: {e.Message}");
+            return;
+        }
+        if (text == null) return;
+        try
+        {
+            if (JsonNode.Parse(text) is not JsonObject obj) throw new JsonException("top level is not an object");
+            foreach (var (key, value) in obj) values[key] = value?.DeepClone();
+        }
+        catch (JsonException e)
+        {
+            string copy = folder.Combine(FileName + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ"));
+            Debug.LogError($"Preferences file {folder.Combine(FileName)} is unreadable ({e.Message}); starting from defaults, a copy is kept as {copy}.");
+            try { File.Copy(folder.Combine(FileName), copy, true); } catch (IOException) { }
+        }
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out double d) ? (int)d : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out double d) ? (float)d : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out string? s) ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        dirty = true;
+    }
+
+    private void Set(string key, JsonNode value)
+    {
+        values[key] = value;
+        dirty = true;
+    }
+
+    /// <summary>Writes the file now if anything changed.</summary>
+    public void Save()
+    {
+        if (!dirty) return;
+        dirty = false;
+        var obj = new JsonObject();
+        foreach (var (key, value) in values) obj[key] = value?.DeepClone();
+        folder.WriteAllText(FileName, obj.ToJsonString());
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+
+namespace Ferrowel.Engine;
+
+/// <summary>
+/// Content that ships with the game, read from the content folder: text resources by relative path
+/// (without or with extension) and settings assets as JSON files under "settings/".
+/// </summary>
+public static class Resources
+{
+    private static readonly JsonSerializerOptions settingsJson = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static string ContentRoot => EngineHost.Current.Options.ContentRoot;
+
+    /// <summary>The text of a content file, or null with a logged error naming the file.</summary>
+    public static string? LoadText(string relativePath)
+    {
+        string? path = Resolve(relativePath);
+        if (path == null)
+        {
+            Debug.LogError($"Content file not found: {System.IO.Path.Combine(ContentRoot, relativePath)}");
+            return null;
+        }
+        return File.ReadAllText(path);
+    }
+
+    public static bool Exists(string relativePath) => Resolve(relativePath) != null;
+
+    private static string? Resolve(string relativePath)
+    {
+        string root = System.IO.Path.GetFullPath(ContentRoot);
+        string full = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, relativePath));
+        // Content paths come from our own files, but a path must still not climb out of the content folder.
+        if (!full.StartsWith(root, StringComparison.Ordinal)) return null;
+        if (File.Exists(full)) return full;
+        foreach (var ext in new[] { ".txt", ".json" })
+            if (File.Exists(full + ext)) return full + ext;
+        return null;
+    }
+
+    /// <summary>
+    /// A settings asset by name from "settings/{name}.json", mapped onto T's public fields and
+    /// properties; null when there is no such file. A file that cannot be read is logged.
+    /// </summary>
+    public static T? LoadSettings<T>(string name) where T : class
+    {
+        string relative = System.IO.Path.Combine("settings", name + ".json");
+        string? path = Resolve(relative);
+        if (path == null) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), settingsJson);
+        }
+        catch (JsonException e)
+        {
+            Debug.LogError($"Settings file {path} is unreadable: {e.Message}");
+            return null;
+        }
+    }
+}

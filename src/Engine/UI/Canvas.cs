@@ -1,0 +1,56 @@
+namespace Ferrowel.Engine;
+
+/// <summary>
+/// The root of a UI tree. It scales a reference resolution (portrait 1080 × 1920 by default) onto
+/// the window, matching width or height (0 = width, 1 = height, between blends logarithmically),
+/// so the layouts are written in reference units and world space is the screen in pixels.
+/// Canvases draw in order of <see cref="sortingOrder"/>, then of creation.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public Vector2 referenceResolution = new(1080, 1920);
+    public float matchWidthOrHeight = 0.5f;
+    public int sortingOrder;
+    private static readonly List<Canvas> all = new();
+
+    public float scaleFactor { get; private set; } = 1f;
+
+    protected override void Awake()
+    {
+        all.Add(this);
+        Apply(gameObject.Host.Screen);
+    }
+
+    protected override void OnDestroy() => all.Remove(this);
+
+    internal static IReadOnlyList<Canvas> Sorted(EngineHost host)
+    {
+        var list = new List<Canvas>();
+        foreach (var c in all)
+            if (c.gameObject.Host == host && c.isActiveAndEnabled && c.transform.parent == null) list.Add(c);
+        list.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        return list;
+    }
+
+    internal static void UpdateAll(EngineHost host)
+    {
+        all.RemoveAll(c => c.IsDestroyed);
+        foreach (var c in all)
+            if (c.gameObject.Host == host && c.transform.parent == null) c.Apply(host.Screen);
+    }
+
+    private void Apply(ScreenInfo screen)
+    {
+        if (transform is not RectTransform rt || transform.parent != null) return;
+        float logW = MathF.Log2(screen.Width / referenceResolution.x);
+        float logH = MathF.Log2(screen.Height / referenceResolution.y);
+        float scale = MathF.Pow(2, logW + (logH - logW) * Mathf.Clamp01(matchWidthOrHeight));
+        if (scale == scaleFactor && rt.sizeDelta == new Vector2(screen.Width / scale, screen.Height / scale)) return;
+        scaleFactor = scale;
+        rt.anchorMin = rt.anchorMax = Vector2.zero;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(screen.Width / scale, screen.Height / scale);
+        rt.localScale = new Vector3(scale, scale, 1);
+        rt.anchoredPosition = new Vector2(screen.Width / 2f, screen.Height / 2f);
+    }
+}

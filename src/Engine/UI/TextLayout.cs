@@ -1,0 +1,128 @@
+namespace Ferrowel.Engine;
+
+/// <summary>
+/// Breaks a label's text into lines of coloured runs for its rectangle. The same layout feeds the
+/// renderer, the UI dump and the tests, so what is measured is what is drawn.
+/// </summary>
+public static class TextLayout
+{
+    public readonly record struct Piece(string Text, Color? Color, float X, float Width);
+
+    public sealed class Line
+    {
+        public readonly List<Piece> Pieces = new();
+        public float Width;
+    }
+
+    public sealed class Result
+    {
+        public required float FontSize { get; init; }
+        public required float LineHeight { get; init; }
+        public required List<Line> Lines { get; init; }
+        public float Height => Lines.Count * LineHeight;
+        public float Width => Lines.Count == 0 ? 0 : Lines.Max(l => l.Width);
+    }
+
+    private sealed class CacheEntry
+    {
+        public required string Key;
+        public required Result Result;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, CacheEntry> cache = new();
+
+    public static Result Layout(Text label, Vector2 size, ITextMeasurer measurer)
+    {
+        string key = $"{label.text}\u0001{label.fontSize}\u0001{size.x:0.#}\u0001{size.y:0.#}\u0001{label.horizontalOverflow}\u0001{label.resizeTextForBestFit}\u0001{label.resizeTextMinSize}\u0001{label.resizeTextMaxSize}\u0001{label.fontStyle}\u0001{label.richText}\u0001{label.lineSpacing}";
+        if (cache.TryGetValue(label, out var entry) && entry.Key == key) return entry.Result;
+
+        var runs = label.richText ? TextMarkup.Parse(label.text) : new List<TextMarkup.Run> { new(label.text, null) };
+        bool bold = label.fontStyle == FontStyle.Bold;
+        bool wrap = label.horizontalOverflow == HorizontalWrapMode.Wrap;
+        Result result;
+        if (label.resizeTextForBestFit)
+        {
+            int size0 = Math.Max(label.resizeTextMinSize, label.resizeTextMaxSize);
+            result = Build(runs, size0, size.x, wrap, bold, label.lineSpacing, measurer);
+            for (int s = size0 - 1; s >= label.resizeTextMinSize && (result.Height > size.y + 0.5f || result.Width > size.x + 0.5f); s--)
+                result = Build(runs, s, size.x, wrap, bold, label.lineSpacing, measurer);
+        }
+        else
+        {
+            result = Build(runs, label.fontSize, size.x, wrap, bold, label.lineSpacing, measurer);
+        }
+        cache.AddOrUpdate(label, new CacheEntry { Key = key, Result = result });
+        return result;
+    }
+
+    public static float PreferredWidth(Text label, ITextMeasurer measurer)
+    {
+        var runs = label.richText ? TextMarkup.Parse(label.text) : new List<TextMarkup.Run> { new(label.text, null) };
+        return Build(runs, label.fontSize, float.MaxValue, false, label.fontStyle == FontStyle.Bold, label.lineSpacing, measurer).Width;
+    }
+
+    private static Result Build(List<TextMarkup.Run> runs, float fontSize, float maxWidth, bool wrap, bool bold, float spacing, ITextMeasurer m)
+    {
+        var lines = new List<Line> { new() };
+        foreach (var run in runs)
+        {
+            var parts = run.Text.Split('\n');
+            for (int p = 0; p < parts.Length; p++)
+            {
+                if (p > 0) lines.Add(new Line());
+                foreach (var word in SplitKeepingSpaces(parts[p]))
+                {
+                    var line = lines[^1];
+                    float w = m.MeasureWidth(word, fontSize, bold);
+                    bool isSpace = word.Length > 0 && word[0] == ' ';
+                    if (wrap && !isSpace && line.Width > 0 && line.Width + w > maxWidth + 0.01f)
+                    {
+                        TrimTrailingSpace(line, m, fontSize, bold);
+                        line = new Line();
+                        lines.Add(line);
+                    }
+                    if (isSpace && line.Pieces.Count == 0 && lines.Count > 1) continue;
+                    Append(line, word, run.Color, w);
+                }
+            }
+        }
+        foreach (var line in lines) TrimTrailingSpace(line, m, fontSize, bold);
+        return new Result { FontSize = fontSize, LineHeight = m.LineHeight(fontSize) * spacing, Lines = lines };
+    }
+
+    private static void Append(Line line, string text, Color? color, float width)
+    {
+        if (line.Pieces.Count > 0 && line.Pieces[^1].Color == color)
+        {
+            var last = line.Pieces[^1];
+            line.Pieces[^1] = last with { Text = last.Text + text, Width = last.Width + width };
+        }
+        else
+        {
+            line.Pieces.Add(new Piece(text, color, line.Width, width));
+        }
+        line.Width += width;
+    }
+
+    private static void TrimTrailingSpace(Line line, ITextMeasurer m, float fontSize, bool bold)
+    {
+        if (line.Pieces.Count == 0) return;
+        var last = line.Pieces[^1];
+        string trimmed = last.Text.TrimEnd(' ');
+        if (trimmed.Length == last.Text.Length) return;
+        float w = m.MeasureWidth(trimmed, fontSize, bold);
+        line.Width -= last.Width - w;
+        line.Pieces[^1] = last with { Text = trimmed, Width = w };
+    }
+
+    private static IEnumerable<string> SplitKeepingSpaces(string text)
+    {
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && (text[i] == ' ') == (start < text.Length && text[start] == ' ')) continue;
+            if (i > start) yield return text[start..i];
+            start = i;
+        }
+    }
+}

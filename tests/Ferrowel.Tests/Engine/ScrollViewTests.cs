@@ -1,0 +1,54 @@
+using Ferrowel.Engine;
+using Ferrowel.Tests.Support;
+
+namespace Ferrowel.Tests.Engine;
+
+public class ScrollViewTests
+{
+    [Fact]
+    public void The_vertical_layout_stacks_rows_from_the_top_with_their_pivot_at_mid_height()
+    {
+        using var game = new TestGame();
+        var scroll = ScrollFixture.Make(game.MakeCanvas(), rows: 3, rowHeight: 100, viewport: 600);
+        var rows = scroll.content!.Children.Cast<RectTransform>().ToArray();
+        Assert.Equal(new[] { -50f, -150f, -250f }, rows.Select(r => r.anchoredPosition.y));
+        Assert.Equal(300, scroll.content.rect.height);
+    }
+
+    [Theory]
+    [InlineData(-400f, 0f)]   // pulled down past the top: springs back to 0
+    [InlineData(5000f, 2400f)] // flung far past the bottom: settles at content − viewport = 3000 − 600
+    public void An_elastic_scroll_view_settles_within_its_ends(float pull, float settled)
+    {
+        using var game = new TestGame();
+        var scroll = ScrollFixture.Make(game.MakeCanvas(), rows: 30, rowHeight: 100, viewport: 600);
+        game.Step();
+        var start = TestGame.CenterOf((RectTransform)scroll.transform);
+        // Screen pixels are half the reference units at 540 × 960.
+        game.Drag(start, start + new Vector2(0, pull / 2), steps: 4);
+        game.StepSeconds(4);
+        Assert.Equal(settled, scroll.content!.anchoredPosition.y, 0);
+        Assert.Equal(Vector2.zero, scroll.velocity);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_clamped_and_reports_the_change()
+    {
+        using var game = new TestGame();
+        var scroll = ScrollFixture.Make(game.MakeCanvas(), rows: 10, rowHeight: 100, viewport: 600);
+        int changes = 0;
+        scroll.onValueChanged.AddListener(_ => changes++);
+        game.Step();
+        var center = TestGame.CenterOf((RectTransform)scroll.transform);
+        game.Input.Scroll(center, -3);
+        game.Step();
+        Assert.Equal(180, scroll.content!.anchoredPosition.y, 1);
+        game.Input.Scroll(center, -100);
+        game.Step();
+        Assert.Equal(400, scroll.content.anchoredPosition.y, 1);
+        game.Input.Scroll(center, 100);
+        game.Step();
+        Assert.Equal(0, scroll.content.anchoredPosition.y, 1);
+        Assert.Equal(3, changes);
+    }
+}
