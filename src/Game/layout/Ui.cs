@@ -1,0 +1,97 @@
+using Ferrowel.Engine;
+
+namespace Quorvane.Ferrowel.Layout;
+
+/// <summary>
+/// Small builders the layout files read like a scene with: a panel, a label, a button with a
+/// caption. Each returns the object it made so the caller can wire it to a component's field.
+/// </summary>
+public static class Ui
+{
+    /// <summary>A UI object under parent, anchored at its centre with a size and position.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 size, Vector2 position = default)
+    {
+        var rt = GameObject.CreateUI(name, parent).rectTransform!;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+
+    /// <summary>A UI object stretched over its parent with insets (left, bottom, right, top).</summary>
+    public static RectTransform Stretched(string name, Transform parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        var rt = GameObject.CreateUI(name, parent).rectTransform!;
+        rt.Stretch(left, bottom, right, top);
+        return rt;
+    }
+
+    /// <summary>Anchors a rectangle to a point of its parent (0..1 each way), with the pivot at the same point.</summary>
+    public static RectTransform Anchor(this RectTransform rt, float x, float y)
+    {
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(x, y);
+        return rt;
+    }
+
+    public static Image Image(RectTransform rt, Color color, Sprite? sprite = null, bool raycastTarget = false)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = color;
+        image.sprite = sprite ?? Sprite.Rect;
+        image.raycastTarget = raycastTarget;
+        return image;
+    }
+
+    public static Image Panel(string name, Transform parent, Vector2 size, Vector2 position = default, Color? color = null) =>
+        Image(Rect(name, parent, size, position), color ?? Theme.Panel, Theme.RoundedPanel, raycastTarget: true);
+
+    public static Text Label(string name, Transform parent, string text, int size, Vector2 box, Vector2 position = default,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null, FontStyle style = FontStyle.Normal)
+    {
+        var rt = Rect(name, parent, box, position);
+        var label = rt.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = size;
+        label.resizeTextMinSize = Math.Max(10, size / 2);
+        label.alignment = alignment;
+        label.color = color ?? Theme.Text;
+        label.fontStyle = style;
+        return label;
+    }
+
+    /// <summary>A rounded button with a centred caption; its image is the tinted target graphic.</summary>
+    public static Button Button(string name, Transform parent, string caption, Vector2 size, Vector2 position = default,
+        Color? face = null, int textSize = Theme.ButtonTextSize)
+    {
+        var rt = Rect(name, parent, size, position);
+        var image = Image(rt, face ?? Theme.ButtonFace, Sprite.Rounded(MathF.Min(size.y / 2, Theme.CornerRadius * 1.6f)), raycastTarget: true);
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        if (caption.Length > 0)
+        {
+            var label = Label("Text", rt, caption, textSize, size - new Vector2(40, 20), style: FontStyle.Bold);
+            label.raycastTarget = false;
+        }
+        return button;
+    }
+
+    /// <summary>A round icon button drawing one of the vector icon shapes.</summary>
+    public static Button IconButton(string name, Transform parent, SpriteShape icon, float diameter, Vector2 position = default, Color? face = null)
+    {
+        var rt = Rect(name, parent, new Vector2(diameter, diameter), position);
+        var image = Image(rt, face ?? Theme.ButtonFace, Sprite.Circle, raycastTarget: true);
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        var glyph = Rect("Icon", rt, new Vector2(diameter * 0.5f, diameter * 0.5f));
+        Image(glyph, Theme.Text, new Sprite(icon.ToString().ToLowerInvariant(), icon));
+        return button;
+    }
+
+    public static CanvasGroup Group(GameObject go, float alpha = 1)
+    {
+        var group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
+        group.alpha = alpha;
+        return group;
+    }
+}
