@@ -10,6 +10,11 @@ public sealed class Canvas : Component
 {
     public Vector2 referenceResolution = new(1080, 1920);
     public float matchWidthOrHeight = 0.5f;
+    /// <summary>
+    /// Grow the canvas instead of blending: the whole reference resolution always fits in the
+    /// window, and the spare room goes to the longer side (landscape windows get a wide canvas).
+    /// </summary>
+    public bool expandToFit;
     public int sortingOrder;
     private static readonly List<Canvas> all = new();
 
@@ -44,7 +49,9 @@ public sealed class Canvas : Component
         if (transform is not RectTransform rt || transform.parent != null) return;
         float logW = MathF.Log2(screen.Width / referenceResolution.x);
         float logH = MathF.Log2(screen.Height / referenceResolution.y);
-        float scale = MathF.Pow(2, logW + (logH - logW) * Mathf.Clamp01(matchWidthOrHeight));
+        float scale = expandToFit
+            ? MathF.Min(screen.Width / referenceResolution.x, screen.Height / referenceResolution.y)
+            : MathF.Pow(2, logW + (logH - logW) * Mathf.Clamp01(matchWidthOrHeight));
         if (scale == scaleFactor && rt.sizeDelta == new Vector2(screen.Width / scale, screen.Height / scale)) return;
         scaleFactor = scale;
         rt.anchorMin = rt.anchorMax = Vector2.zero;

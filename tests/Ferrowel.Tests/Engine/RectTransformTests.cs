@@ -14,6 +14,21 @@ public class RectTransformTests
         Assert.Equal(new Rect(0, 0, 540, 960), canvas.WorldBounds);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1080, 1920)]
+    [InlineData(960, 540, 3413.33f, 1920)]
+    [InlineData(400, 960, 1080, 2592)]
+    public void An_expanding_canvas_always_holds_the_whole_reference_resolution(int w, int h, float canvasW, float canvasH)
+    {
+        using var game = new TestGame(w, h);
+        var go = new GameObject("Canvas", typeof(RectTransform));
+        go.AddComponent<Canvas>().expandToFit = true;
+        game.Step();
+        var size = ((RectTransform)go.transform).rect.size;
+        Assert.Equal(canvasW, size.x, 1);
+        Assert.Equal(canvasH, size.y, 1);
+    }
+
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Placements => new()
     {
         // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta → world bounds on a 1080 × 1920 canvas at half scale
