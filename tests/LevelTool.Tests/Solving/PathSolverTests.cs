@@ -1,0 +1,123 @@
+using Quorvane.Ferrowel.LevelTool.Generation;
+using Quorvane.Ferrowel.LevelTool.Solving;
+
+namespace Quorvane.Ferrowel.LevelTool.Tests.Solving;
+
+public class PathSolverTests
+{
+    public static TheoryData<string, int, string[]> HandMadeBoards => new()
+    {
+        { "single corridor", 1, ["A..A"] },
+        { "lines would have to cross", 0, ["A.B", "...", "B.A"] },
+        { "two ways through a square", 2, ["A..", "...", "..A"] },
+        { "one line round another", 1, ["ABBA", "...."] },
+        { "two lines side by side", 1, ["AB", "..", "AB"] },
+        { "many ways with two lines", 11, ["A...", "....", "...B", "A..B"] },
+        { "chess-board parity forbids it", 0, ["A.", ".A"] },
+        { "cells nobody can reach behind blocks", 0, ["A.A", "###", "..."] },
+        { "a block leaves a ring no line fills", 0, ["A..", ".#.", "..A"] },
+        { "blocks force a detour", 1, ["A..", "##.", "A.."] },
+        { "a blank corner leaves one route", 1, ["A.._", "...A"] },
+        { "a blank cell beside an end point", 1, ["A..", "A_.", "..."] },
+        { "a blank cell inside the board", 4, ["A...", "....", "._..", "...A"] },
+        { "a blank corner, five routes", 5, ["_A..", "....", "....", "A..."] },
+        { "a blank cell makes it impossible", 0, ["A...", "._..", "...A"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandMadeBoards))]
+    public void CountsSolutionsOfHandMadeBoards(string name, int expected, string[] rows)
+    {
+        var result = PathSolver.Solve(BoardText.Puzzle(rows), maxSolutions: 100);
+
+        Assert.True(result.Complete, name);
+        Assert.Equal(expected, result.SolutionCount);
+    }
+
+    [Fact]
+    public void FoundSolutionsAreValidAndDistinct()
+    {
+        var puzzle = BoardText.Puzzle("A...", "....", "...B", "A..B");
+
+        var result = PathSolver.Solve(puzzle, maxSolutions: 100);
+
+        Assert.True(result.SolutionCount > 1);
+        Assert.All(result.Solutions, s => AssertValid(puzzle, s));
+        Assert.Equal(result.SolutionCount, result.Solutions.Select(s => string.Join("|", s.Select(p => string.Join(",", p)))).Distinct().Count());
+    }
+
+    /// <summary>
+    /// Every pruning rule must keep the count exact: compare with plain enumeration of all paths on
+    /// random small boards with blocked cells, whose end points come from random coverings (so most
+    /// have one or more solutions) or from random cells (so many have none).
+    /// </summary>
+    [Fact]
+    public void CountsMatchExhaustiveEnumeration()
+    {
+        var mismatches = new List<string>();
+        for (int seed = 0; seed < 400; seed++)
+        {
+            var random = new Random(seed);
+            int rows = random.Next(2, 6), cols = random.Next(3, 6);
+            var open = Enumerable.Range(0, rows * cols).Select(_ => random.Next(9) != 0).ToArray();
+            Puzzle? puzzle = seed % 2 == 0 ? FromCovering(rows, cols, open, random) : FromRandomCells(rows, cols, open, random);
+            if (puzzle is null)
+            {
+                continue;
+            }
+            int expected = ExhaustiveCounter.Count(puzzle);
+            var result = PathSolver.Solve(puzzle, maxSolutions: 1_000_000);
+            if (result.SolutionCount != expected)
+            {
+                mismatches.Add($"seed {seed}: expected {expected}, got {result.SolutionCount}");
+            }
+        }
+        Assert.Empty(mismatches);
+    }
+
+    [Fact]
+    public void NodeLimitReportsAnIncompleteSearch()
+    {
+        var open = Enumerable.Repeat(true, 64).ToArray();
+        var puzzle = new Puzzle(8, 8, open, [0], [62]);
+
+        var result = PathSolver.Solve(puzzle, maxSolutions: 1_000_000, nodeLimit: 50);
+
+        Assert.False(result.Complete);
+        Assert.False(result.IsUnique);
+    }
+
+    private static Puzzle? FromCovering(int rows, int cols, bool[] open, Random random)
+    {
+        var cover = new PathCoverBuilder(rows, cols, open).Build(random, random.Next(2, 5), 2, 40 * rows * cols);
+        return cover is null ? null : new Puzzle(rows, cols, open, cover.Select(p => p[0]).ToArray(), cover.Select(p => p[^1]).ToArray());
+    }
+
+    private static Puzzle? FromRandomCells(int rows, int cols, bool[] open, Random random)
+    {
+        var cells = Enumerable.Range(0, open.Length).Where(i => open[i]).OrderBy(_ => random.Next()).ToList();
+        int lines = random.Next(1, Math.Max(2, cells.Count / 3));
+        return cells.Count < 2 * lines ? null : new Puzzle(rows, cols, open, cells.Take(lines).ToArray(), cells.Skip(lines).Take(lines).ToArray());
+    }
+
+    private static void AssertValid(Puzzle puzzle, int[][] solution)
+    {
+        var used = new HashSet<int>();
+        for (int line = 0; line < solution.Length; line++)
+        {
+            var path = solution[line];
+            Assert.Equal(puzzle.FirstEnds[line], path[0]);
+            Assert.Equal(puzzle.SecondEnds[line], path[^1]);
+            for (int k = 0; k < path.Length; k++)
+            {
+                Assert.True(used.Add(path[k]));
+                Assert.True(puzzle.Open[path[k]]);
+                if (k > 0)
+                {
+                    Assert.True(puzzle.Point(path[k - 1]).IsNeighbourOf(puzzle.Point(path[k])));
+                }
+            }
+        }
+        Assert.Equal(puzzle.OpenCount, used.Count);
+    }
+}

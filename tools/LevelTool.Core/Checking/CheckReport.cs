@@ -1,0 +1,7 @@
+namespace Quorvane.Ferrowel.LevelTool.Checking;
+
+/// <summary>The faults found in a folder, in file order, and how many level files it held.</summary>
+public sealed record CheckReport(IReadOnlyList<CheckFault> Faults, int LevelCount)
+{
+    public bool Passed => Faults.Count == 0;
+}

@@ -1,0 +1,166 @@
+namespace Quorvane.Ferrowel.LevelTool.Generation;
+
+/// <summary>
+/// Makes a random covering of the open cells by vertex-disjoint paths. It starts from one path
+/// per cell and applies random local moves at path ends: joining two ends that touch, bending a
+/// path back on itself (a backbite), or taking over part of a neighbouring path. Joins only lower
+/// the number of paths; the other moves keep it and stir the shapes, so long runs give long,
+/// winding lines.
+/// </summary>
+public sealed class PathCoverBuilder
+{
+    private readonly int rows;
+    private readonly int cols;
+    private readonly bool[] open;
+    private readonly int[][] neighbours;
+
+    public PathCoverBuilder(int rows, int cols, bool[] open)
+    {
+        this.rows = rows;
+        this.cols = cols;
+        this.open = open;
+        neighbours = new int[open.Length][];
+        for (int cell = 0; cell < open.Length; cell++)
+        {
+            int r = cell / cols, c = cell % cols;
+            var list = new List<int>(4);
+            if (r > 0 && open[cell - cols]) list.Add(cell - cols);
+            if (r < rows - 1 && open[cell + cols]) list.Add(cell + cols);
+            if (c > 0 && open[cell - 1]) list.Add(cell - 1);
+            if (c < cols - 1 && open[cell + 1]) list.Add(cell + 1);
+            neighbours[cell] = list.ToArray();
+        }
+    }
+
+    /// <summary>
+    /// A covering whose paths all have at least minLength cells, or null when the random run did not
+    /// reach one. Paths stop joining at minPaths, except short ones, which may take the count lower.
+    /// </summary>
+    public List<List<int>>? Build(Random random, int minPaths, int minLength, int moves)
+    {
+        var owner = new int[open.Length];
+        var paths = new List<List<int>?>();
+        var live = new List<int>();
+        for (int cell = 0; cell < open.Length; cell++)
+        {
+            owner[cell] = -1;
+            if (open[cell])
+            {
+                owner[cell] = paths.Count;
+                live.Add(paths.Count);
+                paths.Add(new List<int> { cell });
+            }
+        }
+        int shortMoves = moves / 4;
+        for (int step = 0; step < moves + shortMoves; step++)
+        {
+            int p = step < moves ? live[random.Next(live.Count)] : PickShort(live, paths, minLength, random);
+            if (p < 0)
+            {
+                break;
+            }
+            var path = paths[p]!;
+            if (random.Next(2) == 0)
+            {
+                path.Reverse();
+            }
+            int end = path[^1];
+            var options = neighbours[end];
+            if (options.Length == 0)
+            {
+                continue;
+            }
+            int next = options[random.Next(options.Length)];
+            if (path.Count > 1 && next == path[^2])
+            {
+                continue;
+            }
+            int q = owner[next];
+            if (q == p)
+            {
+                Backbite(path, path.IndexOf(next));
+                continue;
+            }
+            var other = paths[q]!;
+            bool nextIsEnd = other[0] == next || other[^1] == next;
+            if (nextIsEnd)
+            {
+                // In the final clean-up, short paths may join below the target: they could not stay as lines.
+                bool cleanUp = step >= moves && (path.Count < minLength || other.Count < minLength);
+                if (live.Count <= minPaths && !cleanUp)
+                {
+                    continue;
+                }
+                if (other[0] != next)
+                {
+                    other.Reverse();
+                }
+                foreach (int cell in other)
+                {
+                    owner[cell] = p;
+                }
+                path.AddRange(other);
+                paths[q] = null;
+                live.Remove(q);
+                continue;
+            }
+            TakeOver(path, p, other, other.IndexOf(next), random.Next(2) == 0, owner);
+        }
+        var result = live.Select(i => paths[i]!).ToList();
+        return result.All(path => path.Count >= minLength) ? result : null;
+    }
+
+    /// <summary>A random path shorter than minLength, or −1 when there is none left.</summary>
+    private static int PickShort(List<int> live, List<List<int>?> paths, int minLength, Random random)
+    {
+        int count = live.Count(i => paths[i]!.Count < minLength);
+        if (count == 0)
+        {
+            return -1;
+        }
+        int pick = random.Next(count);
+        foreach (int i in live)
+        {
+            if (paths[i]!.Count < minLength && pick-- == 0)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>The path's last cell links to the cell at index i; the piece after i turns round.</summary>
+    private static void Backbite(List<int> path, int i)
+    {
+        path.Reverse(i + 1, path.Count - i - 1);
+    }
+
+    /// <summary>
+    /// The path's last cell links to the inner cell at index i of another path, which gives up one
+    /// side of that cell (towards its start or its end) to the path and keeps the other.
+    /// </summary>
+    private static void TakeOver(List<int> path, int p, List<int> other, int i, bool takeStartSide, int[] owner)
+    {
+        List<int> taken;
+        if (takeStartSide)
+        {
+            taken = other.GetRange(0, i + 1);
+            taken.Reverse();
+            other.RemoveRange(0, i + 1);
+        }
+        else
+        {
+            taken = other.GetRange(i, other.Count - i);
+            other.RemoveRange(i, other.Count - i);
+        }
+        foreach (int cell in taken)
+        {
+            owner[cell] = p;
+        }
+        path.AddRange(taken);
+    }
+
+    public int Rows => rows;
+
+    public int Cols => cols;
+}

@@ -1,0 +1,46 @@
+using System.CommandLine;
+using Quorvane.Ferrowel.LevelTool.Checking;
+using Spectre.Console;
+
+namespace Quorvane.Ferrowel.LevelTool;
+
+/// <summary>`check DIR`: one line per fault of the level files under a folder; exit code 1 on any fault.</summary>
+public static class CheckCommand
+{
+    public static Command Create()
+    {
+        var folder = new Argument<DirectoryInfo>("dir") { Description = "the folder of level files (searched recursively)" };
+        var limit = new Option<long>("--node-limit") { Description = "search nodes allowed per uniqueness proof", DefaultValueFactory = _ => FolderChecker.DefaultNodeLimit };
+        var command = new Command("check", "Validate every level file under a folder.") { folder, limit };
+        command.SetAction(parse => Run(parse.GetValue(folder)!, parse.GetValue(limit)));
+        return command;
+    }
+
+    private static int Run(DirectoryInfo folder, long nodeLimit)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        CheckReport report = null!;
+        if (Console.IsErrorRedirected || Console.IsOutputRedirected)
+        {
+            report = FolderChecker.Check(folder.FullName, nodeLimit);
+        }
+        else
+        {
+            AnsiConsole.Progress().Start(context =>
+            {
+                var task = context.AddTask("checking levels");
+                task.MaxValue = Math.Max(1, CountLevelFiles(folder));
+                report = FolderChecker.Check(folder.FullName, nodeLimit, new SynchronousProgress(n => task.Value = Math.Max(task.Value, n)));
+            });
+        }
+        foreach (var fault in report.Faults)
+        {
+            Console.WriteLine(fault);
+        }
+        Console.WriteLine($"{report.LevelCount} level file(s), {report.Faults.Count} fault(s), {started.Elapsed.TotalSeconds:F1} s");
+        return report.Passed ? 0 : 1;
+    }
+
+    private static int CountLevelFiles(DirectoryInfo folder) =>
+        folder.Exists ? folder.EnumerateFiles("*.txt", SearchOption.AllDirectories).Count() : 0;
+}

@@ -1,0 +1,10 @@
+using System.CommandLine;
+using Quorvane.Ferrowel.LevelTool;
+
+var root = new RootCommand("Ferrowel level tool: solves, generates and checks level files.")
+{
+    SolveCommand.Create(),
+    GenerateCommand.Create(),
+    CheckCommand.Create(),
+};
+return root.Parse(args).Invoke();

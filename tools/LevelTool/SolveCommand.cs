@@ -1,0 +1,52 @@
+using System.CommandLine;
+using Quorvane.Ferrowel.LevelTool.Files;
+using Quorvane.Ferrowel.LevelTool.Solving;
+
+namespace Quorvane.Ferrowel.LevelTool;
+
+/// <summary>`solve FILE`: solves a level from its end points and cells alone, ignoring the stored paths.</summary>
+public static class SolveCommand
+{
+    public static Command Create()
+    {
+        var file = new Argument<FileInfo>("file") { Description = "the level file" };
+        var limit = new Option<long>("--node-limit") { Description = "give up after this many search nodes", DefaultValueFactory = _ => long.MaxValue };
+        var command = new Command("solve", "Say whether a level has no solution, exactly one, or more than one, and print one.") { file, limit };
+        command.SetAction(parse => Run(parse.GetValue(file)!, parse.GetValue(limit)));
+        return command;
+    }
+
+    private static int Run(FileInfo file, long nodeLimit)
+    {
+        var read = LevelFileReader.ReadFile(file.FullName);
+        if (read.Level is null)
+        {
+            Console.Error.WriteLine($"{file}: {read.Error}");
+            return 1;
+        }
+        var puzzle = Puzzle.FromLevel(read.Level, out string? error);
+        if (puzzle is null)
+        {
+            Console.Error.WriteLine($"{file}: poses no puzzle: {error}");
+            return 1;
+        }
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var result = PathSolver.Solve(puzzle, 2, nodeLimit);
+        double ms = started.Elapsed.TotalMilliseconds;
+        string verdict = (result.Complete, result.SolutionCount) switch
+        {
+            (false, 0) => "unknown: the node limit ran out before any solution was found",
+            (false, _) => "at least one solution; uniqueness unknown: the node limit ran out",
+            (true, 0) => "no solution",
+            (true, 1) => "exactly one solution",
+            _ => "more than one solution",
+        };
+        Console.WriteLine($"{read.Level.Id}: {verdict} ({result.Stats.Nodes} nodes, {result.Stats.Guesses} guesses, {ms:F1} ms)");
+        foreach (var (solution, index) in result.Solutions.Select((s, i) => (s, i)))
+        {
+            Console.WriteLine(result.Solutions.Count > 1 ? $"solution {index + 1}:" : "solution:");
+            Console.Write(SolutionPrinter.Format(puzzle, solution));
+        }
+        return result.IsUnique ? 0 : 1;
+    }
+}
