@@ -1,0 +1,7 @@
+namespace Quorvane.Ferrowel;
+
+public enum PackUnlockType
+{
+    None = 0,
+    Stars = 1,
+}
