@@ -80,15 +80,16 @@ public static class PackGenerator
     }
 
     /// <summary>
-    /// Start from about as many lines as the board is wide and harden down to a line fewer than
-    /// that; never more lines than a fifth of the cells.
+    /// Small boards start from about as many lines as the board is wide. From 12 cells a side the
+    /// solver settles loose boards too slowly, so they start from a line per five cells and let
+    /// the hardening joins bring the count down. Hardening stops two lines short of the width.
     /// </summary>
     public static GeneratorSettings SettingsFor(PackPlan plan, int openCells)
     {
         int side = (int)Math.Round(Math.Sqrt(openCells));
-        int start = plan.StartLines ?? Math.Max(3, side - 1);
+        int start = plan.StartLines ?? (side >= 12 ? openCells / 5 : Math.Max(3, side - 1));
         int target = plan.MinLines ?? Math.Max(3, side - 2);
-        return new GeneratorSettings(start, Math.Max(4, openCells / 5), target, NodeLimit: 20_000);
+        return new GeneratorSettings(start, Math.Max(4, openCells / 4), target, MaxCuts: 120, NodeLimit: 20_000);
     }
 
     private static int SlotSeed(int seed, int slot)
