@@ -26,6 +26,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private Vector2 contentStartPosition;
     private Vector2 previousPosition;
     private bool hasPrevious;
+    // Where the content was at the end of the last frame. Apart from previousPosition, which
+    // follows every move the drag handler makes, so a drag's speed is measured over the frame.
+    private Vector2 lastFramePosition;
+    private bool hasLastFrame;
 
     private RectTransform ViewRect => viewport ?? (RectTransform)transform;
 
@@ -119,11 +123,13 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             }
             SetContentAnchoredPosition(position);
         }
-        if (dragging && inertia && hasPrevious)
+        if (dragging && inertia && hasLastFrame)
         {
-            var newVelocity = (content.anchoredPosition - previousPosition) / dt;
+            var newVelocity = (content.anchoredPosition - lastFramePosition) / dt;
             velocity = Vector2.Lerp(velocity, newVelocity, dt * 10);
         }
+        lastFramePosition = content.anchoredPosition;
+        hasLastFrame = true;
         NotifyIfMoved();
     }
 

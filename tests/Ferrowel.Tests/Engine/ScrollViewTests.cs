@@ -51,4 +51,21 @@ public class ScrollViewTests
         Assert.Equal(0, scroll.content.anchoredPosition.y, 1);
         Assert.Equal(3, changes);
     }
+
+    [Fact]
+    public void A_flick_keeps_the_content_moving_after_the_finger_lifts_and_then_it_comes_to_rest()
+    {
+        using var game = new TestGame();
+        var scroll = ScrollFixture.Make(game.MakeCanvas(), rows: 200, rowHeight: 100, viewport: 600);
+        game.Step();
+        var start = TestGame.CenterOf((RectTransform)scroll.transform);
+        game.Drag(start - new Vector2(0, 100), start + new Vector2(0, 100), steps: 4);
+        float released = scroll.content!.anchoredPosition.y;
+        Assert.True(scroll.velocity.y > 0, "no speed was left after the flick");
+
+        game.StepSeconds(6);
+
+        Assert.True(scroll.content.anchoredPosition.y > released + 100, $"stopped at {scroll.content.anchoredPosition.y} after release at {released}");
+        Assert.Equal(Vector2.zero, scroll.velocity);
+    }
 }
