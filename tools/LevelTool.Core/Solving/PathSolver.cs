@@ -177,17 +177,38 @@ public sealed class PathSolver
     /// </summary>
     private void Branch()
     {
-        int bestEnd = -1, bestOptions = int.MaxValue;
-        for (int end = 0; end < 2 * lineCount && bestOptions > 2; end++)
+        // Fewest options first; among equals, the head whose options have the fewest ways on
+        // themselves, where a wrong choice shows soonest.
+        int bestEnd = -1, bestOptions = int.MaxValue, bestSpace = int.MaxValue;
+        for (int end = 0; end < 2 * lineCount; end++)
         {
             if (joined[end >> 1])
             {
                 continue;
             }
             int options = CountOptions(end, out _, out _);
-            if (options < bestOptions)
+            if (options > bestOptions)
+            {
+                continue;
+            }
+            int space = 0;
+            foreach (int next in neighbours[head[end]])
+            {
+                if (colour[next] == Empty)
+                {
+                    foreach (int beyond in neighbours[next])
+                    {
+                        if (colour[beyond] == Empty)
+                        {
+                            space++;
+                        }
+                    }
+                }
+            }
+            if (options < bestOptions || space < bestSpace)
             {
                 bestOptions = options;
+                bestSpace = space;
                 bestEnd = end;
             }
         }
