@@ -1,0 +1,239 @@
+using Ferrowel.Engine;
+
+namespace Quorvane.Ferrowel;
+
+/// <summary>
+/// The board: the grid of cells, the lines placed on it, the player's drawing, and the board's
+/// texts and undo button. Split by concern: set-up here, drawing with the finger, moves and
+/// hints, and the redraw into the cell views each in their own file.
+/// </summary>
+public partial class GameGrid : Component
+{
+    // Set by the layout that builds the game screen.
+    public RectTransform? gridContainer;
+    public GridCell? gridCellTemplate;
+    public List<Color> lineColors = new() { new Color(0.5f, 0.5f, 0.5f, 1f) };
+    public Image? cursorImage;
+    public Text? moveAmountText;
+    public Text? lineAmountText;
+    public Text? fillAmountText;
+    public Button? undoButton;
+
+    private ObjectPool? gridCellPool;
+    private LevelData? currentLevelData;
+    private LevelSaveData? currentLevelSaveData;
+    private float currentCellSize;
+    private List<List<Cell>> grid = new();
+    private List<PlacedLine> placedLines = new();
+    private int totalBlankCells;
+    private bool isPointerActive;
+    private int activePointerId;
+    private DrawState drawState;
+    private int lastChangedLineIndex = -1;
+    private int activeLineIndex = -1;
+    private CellPos? lastCellPos;
+
+    private PlacedLine? ActivePlacedLine =>
+        activeLineIndex >= 0 && activeLineIndex < placedLines.Count ? placedLines[activeLineIndex] : null;
+
+    // Read-only views of the board for the game screen, tools and tests.
+    public LevelData? CurrentLevelData => currentLevelData;
+    public LevelSaveData? CurrentLevelSaveData => currentLevelSaveData;
+    public float CurrentCellSize => currentCellSize;
+    public int Rows => grid.Count;
+    public int Cols => grid.Count == 0 ? 0 : grid[0].Count;
+    public Cell GetCell(int row, int col) => grid[row][col];
+    public IReadOnlyList<PlacedLine> PlacedLines => placedLines;
+    public int TotalBlankCells => totalBlankCells;
+    public bool IsPointerActive => isPointerActive;
+    public DrawState CurrentDrawState => drawState;
+    public int ActiveLineIndex => activeLineIndex;
+    public int LastChangedLineIndex => lastChangedLineIndex;
+
+    /// <summary>Once, before the first level: the pool of cell views.</summary>
+    public void Initialize()
+    {
+        if (gridCellTemplate == null || gridContainer == null)
+        {
+            Debug.LogError("[GameGrid] Initialize: the cell view template or the grid container is not set.");
+            return;
+        }
+        gridCellPool = new ObjectPool(gridCellTemplate.gameObject, 9, gridContainer, ObjectPool.PoolBehaviour.Deactivate);
+    }
+
+    /// <summary>Lays out a level from its data and its saved state, which the board then changes in place.</summary>
+    public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
+    {
+        gridCellPool?.ReturnAllObjectsToPool();
+        lastChangedLineIndex = -1;
+        activeLineIndex = -1;
+        currentLevelData = levelData;
+        currentLevelSaveData = levelSaveData;
+        SetupGrid(levelData);
+        SetupLines(levelData);
+        if (levelSaveData.placedLineSegments != null && SavedLinesFit(levelData, levelSaveData.placedLineSegments))
+            CreateLineCells(levelSaveData.placedLineSegments);
+        else if (levelSaveData.placedLineSegments == null || levelData.FileProblem == null)
+            levelSaveData.placedLineSegments = GetPlacedLineSegmentCellPositions();
+        DrawLines();
+        SetUndoInteractable(levelData.undoPlacedLineSegments != null);
+        SetNumMoves(levelSaveData.numMoves);
+        UpdateFillText();
+        UpdateLinesText();
+    }
+
+    private void SetupGrid(LevelData levelData)
+    {
+        int rows = levelData.GridRows;
+        int cols = levelData.GridCols;
+        var size = gridContainer?.rect.size ?? Vector2.zero;
+        currentCellSize = rows == 0 || cols == 0 ? 0 : MathF.Min(size.x / cols, size.y / rows);
+        float cs = currentCellSize;
+        float boardWidth = cs * cols;
+        float boardHeight = cs * rows;
+        var cells = levelData.GridCells;
+
+        grid = new List<List<Cell>>(rows);
+        for (int r = 0; r < rows; r++)
+        {
+            var row = new List<Cell>(cols);
+            for (int c = 0; c < cols; c++)
+            {
+                var view = TakeCellView();
+                var rt = view.RectT!;
+                var own = rt.rect.size;
+                float scale = cs / MathF.Max(own.x, own.y);
+                rt.localScale = new Vector3(scale, scale, 1);
+                rt.anchoredPosition = new Vector2(cs * c + cs / 2 - boardWidth / 2, boardHeight / 2 - cs * r - cs / 2);
+
+                int kind = cells[r][c];
+                view.Setup(kind == 2, kind == 1,
+                    IsBlank(cells, rows, cols, r - 1, c), IsBlank(cells, rows, cols, r + 1, c),
+                    IsBlank(cells, rows, cols, r, c - 1), IsBlank(cells, rows, cols, r, c + 1));
+
+                var cell = new Cell(view);
+                ClearLineSegment(cell);
+                row.Add(cell);
+            }
+            grid.Add(row);
+        }
+    }
+
+    private GridCell TakeCellView()
+    {
+        if (gridCellPool == null) throw new InvalidOperationException("GameGrid.Initialize must run before the first SetupLevel.");
+        return gridCellPool.GetObject<GridCell>()
+            ?? throw new InvalidOperationException("The cell view template carries no GridCell.");
+    }
+
+    private static bool IsBlank(List<List<int>> cells, int rows, int cols, int r, int c) =>
+        r < 0 || r >= rows || c < 0 || c >= cols || cells[r][c] == 2;
+
+    private void SetupLines(LevelData levelData)
+    {
+        placedLines = new List<PlacedLine>();
+        totalBlankCells = 0;
+        var paths = levelData.LinePositions;
+        var hints = currentLevelSaveData!.hintLineIndices;
+        for (int i = 0; i < paths.Count; i++)
+        {
+            var path = paths[i];
+            var first = new LineCell(path[0].row, path[0].col, i) { isEnd = true };
+            var last = new LineCell(path[^1].row, path[^1].col, i) { isEnd = true };
+            var line = new PlacedLine(i);
+            line.lineSegments.Add(first);
+            line.lineSegments.Add(last);
+            placedLines.Add(line);
+            totalBlankCells += path.Count - 2;
+            bool hinted = hints.Contains(i);
+            CellAt(first.cellPos).gridCell.SetHint(hinted);
+            CellAt(last.cellPos).gridCell.SetHint(hinted);
+        }
+    }
+
+    /// <summary>Rebuilds every line, and its end flags, from positions in the form of the saved state.</summary>
+    private void CreateLineCells(List<List<CellPos>> lineSegmentPositions)
+    {
+        for (int i = 0; i < placedLines.Count; i++)
+        {
+            var line = placedLines[i];
+            var saved = lineSegmentPositions[i];
+            line.Clear();
+            if (!line.EndCell1.cellPos.Equals(saved[0])) SwapEnds(line);
+            for (int j = 1; j <= saved.Count - 2; j++)
+                line.InsertLineSegment(j, new LineCell(saved[j].row, saved[j].col, i));
+            int count = line.lineSegments.Count;
+            line.EndCell1.isEndConnected = count > 2;
+            line.EndCell2.isEndConnected = count >= 3 && AreCellsAdjacent(line.lineSegments[count - 2].cellPos, line.EndCell2.cellPos);
+        }
+    }
+
+    private static void SwapEnds(PlacedLine line)
+    {
+        var segments = line.lineSegments;
+        (segments[0], segments[^1]) = (segments[^1], segments[0]);
+    }
+
+    // A saved state is trusted to match its level, but a level file changed since the save was
+    // written must not crash the board: such a state is set aside and the level starts afresh.
+    private bool SavedLinesFit(LevelData levelData, List<List<CellPos>> saved)
+    {
+        if (levelData.FileProblem != null) return false;
+        string? misfit = null;
+        if (saved.Count != placedLines.Count) misfit = $"it has {saved.Count} lines for {placedLines.Count}";
+        for (int i = 0; misfit == null && i < saved.Count; i++)
+        {
+            var s = saved[i];
+            var line = placedLines[i];
+            if (s.Count < 2 || s.Any(p => p == null || p.row < 0 || p.row >= Rows || p.col < 0 || p.col >= Cols))
+                misfit = $"line {i} has cells off the board";
+            else if (!(s[0].Equals(line.EndCell1.cellPos) && s[^1].Equals(line.EndCell2.cellPos)) &&
+                     !(s[0].Equals(line.EndCell2.cellPos) && s[^1].Equals(line.EndCell1.cellPos)))
+                misfit = $"line {i} does not run between its end points";
+        }
+        if (misfit == null) return true;
+        Debug.LogWarning($"[GameGrid] The saved state of level {levelData.Id} does not fit the level ({misfit}); the level starts afresh.");
+        return false;
+    }
+
+    /// <summary>Every line's current cells, as a new list of lists sharing the positions.</summary>
+    private List<List<CellPos>> GetPlacedLineSegmentCellPositions()
+    {
+        var positions = new List<List<CellPos>>(placedLines.Count);
+        foreach (var line in placedLines)
+        {
+            var cells = new List<CellPos>(line.lineSegments.Count);
+            foreach (var lineCell in line.lineSegments) cells.Add(lineCell.cellPos);
+            positions.Add(cells);
+        }
+        return positions;
+    }
+
+    private void ResetGridCells()
+    {
+        foreach (var row in grid)
+            foreach (var cell in row) ClearLineSegment(cell);
+    }
+
+    private void ClearAllLineSegments()
+    {
+        foreach (var line in placedLines) line.Clear();
+    }
+
+    private static void ClearLineSegment(Cell cell)
+    {
+        cell.lineCell = null;
+        cell.gridCell.ClearLineSegment();
+    }
+
+    private static bool AreCellsAdjacent(CellPos cellPos1, CellPos cellPos2) =>
+        (cellPos1.row == cellPos2.row && Math.Abs(cellPos1.col - cellPos2.col) == 1) ||
+        (cellPos1.col == cellPos2.col && Math.Abs(cellPos1.row - cellPos2.row) == 1);
+
+    private Cell CellAt(CellPos pos) => grid[pos.row][pos.col];
+
+    private void SetUndoInteractable(bool interactable)
+    {
+        if (undoButton != null) undoButton.interactable = interactable;
+    }
+}

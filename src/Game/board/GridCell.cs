@@ -1,0 +1,209 @@
+using Ferrowel.Engine;
+
+namespace Quorvane.Ferrowel;
+
+/// <summary>
+/// The view of one board cell: a stack of images switched on and off. Its floor, block marker,
+/// grid lines and border are set once per level; the placed tint and the fifteen line pieces
+/// follow every redraw. A line piece may be drawn by several shapes (a dot and its stub): the
+/// piece's image and the images below it in the hierarchy are switched and coloured together.
+/// </summary>
+public sealed class GridCell : Component
+{
+    public Image? background;
+    public Image? block;
+    public Image? placed;
+    public Image? hint;
+    public Image? endUnConnected;
+    public Image? endTop;
+    public Image? endBottom;
+    public Image? endLeft;
+    public Image? endRight;
+    public Image? straightVertical;
+    public Image? straightHorizontal;
+    public Image? unconnectedTop;
+    public Image? unconnectedBottom;
+    public Image? unconnectedLeft;
+    public Image? unconnectedRight;
+    public Image? cornerTopLeft;
+    public Image? cornerTopRight;
+    public Image? cornerBottomLeft;
+    public Image? cornerBottomRight;
+    public Image? topLine;
+    public Image? bottomLine;
+    public Image? leftLine;
+    public Image? rightLine;
+    public Image? topBorder;
+    public Image? bottomBorder;
+    public Image? leftBorder;
+    public Image? rightBorder;
+    public Image? topLeftCorner;
+    public Image? topRightCorner;
+    public Image? bottomLeftCorner;
+    public Image? bottomRightCorner;
+
+    // Bits of the fifteen line images, in the order of LineImages.
+    private const int EndUnConnected = 1 << 0, EndTop = 1 << 1, EndBottom = 1 << 2, EndLeft = 1 << 3, EndRight = 1 << 4;
+    private const int StraightVertical = 1 << 5, StraightHorizontal = 1 << 6;
+    private const int UnconnectedTop = 1 << 7, UnconnectedBottom = 1 << 8, UnconnectedLeft = 1 << 9, UnconnectedRight = 1 << 10;
+    private const int CornerTopLeft = 1 << 11, CornerTopRight = 1 << 12, CornerBottomLeft = 1 << 13, CornerBottomRight = 1 << 14;
+
+    [NonSerialized] private Image[][]? lineImageParts;
+    // The wanted look of the line pieces and the tint; during a redraw it is only recorded, and
+    // the images follow at its end, touching only those whose state really changed.
+    [NonSerialized] private bool isRedrawing;
+    [NonSerialized] private int wantedLines;
+    [NonSerialized] private bool wantedPlaced;
+    [NonSerialized] private Color wantedLineColor;
+    [NonSerialized] private Color wantedPlacedColor;
+    [NonSerialized] private int shownLines = -1;
+    [NonSerialized] private bool hasShownColor;
+    [NonSerialized] private Color shownLineColor;
+
+    public RectTransform? RectT => transform as RectTransform;
+
+    /// <summary>The fifteen line images, from endUnConnected to cornerBottomRight.</summary>
+    public Image?[] LineImages => new[]
+    {
+        endUnConnected, endTop, endBottom, endLeft, endRight, straightVertical, straightHorizontal,
+        unconnectedTop, unconnectedBottom, unconnectedLeft, unconnectedRight,
+        cornerTopLeft, cornerTopRight, cornerBottomLeft, cornerBottomRight,
+    };
+
+    private Image[][] LineImageParts
+    {
+        get
+        {
+            if (lineImageParts != null) return lineImageParts;
+            var images = LineImages;
+            lineImageParts = new Image[images.Length][];
+            for (int i = 0; i < images.Length; i++)
+                lineImageParts[i] = images[i] == null ? Array.Empty<Image>() : images[i]!.gameObject.GetComponentsInChildren<Image>(true).ToArray();
+            return lineImageParts;
+        }
+    }
+
+    /// <summary>The cell's look for the level: floor, block marker, grid lines towards board neighbours, border towards the outside.</summary>
+    public void Setup(bool isBlank, bool isBlock, bool topBlank, bool bottomBlank, bool leftBlank, bool rightBlank)
+    {
+        Show(background, !isBlank);
+        Show(block, isBlock);
+        Show(hint, false);
+        bool top = !isBlank && topBlank, bottom = !isBlank && bottomBlank, left = !isBlank && leftBlank, right = !isBlank && rightBlank;
+        Show(topBorder, top);
+        Show(bottomBorder, bottom);
+        Show(leftBorder, left);
+        Show(rightBorder, right);
+        Show(topLine, !isBlank && !topBlank);
+        Show(bottomLine, !isBlank && !bottomBlank);
+        Show(leftLine, !isBlank && !leftBlank);
+        Show(rightLine, !isBlank && !rightBlank);
+        Show(topLeftCorner, top && leftBlank);
+        Show(topRightCorner, top && rightBlank);
+        Show(bottomLeftCorner, bottom && leftBlank);
+        Show(bottomRightCorner, bottom && rightBlank);
+    }
+
+    /// <summary>Chooses the line pieces: an end-point dot (with a stub towards its connection) or an inner cell's piece.</summary>
+    public void SetLineSegment(bool isLineEnd, bool top, bool bottom, bool left, bool right)
+    {
+        int bits = 0;
+        int directions = (top ? 1 : 0) + (bottom ? 1 : 0) + (left ? 1 : 0) + (right ? 1 : 0);
+        if (isLineEnd)
+        {
+            if (directions == 0) bits |= EndUnConnected;
+            if (top) bits |= EndTop;
+            if (bottom) bits |= EndBottom;
+            if (left) bits |= EndLeft;
+            if (right) bits |= EndRight;
+        }
+        else
+        {
+            if (top && bottom) bits |= StraightVertical;
+            if (left && right) bits |= StraightHorizontal;
+            if (directions == 1)
+                bits |= top ? UnconnectedTop : bottom ? UnconnectedBottom : left ? UnconnectedLeft : UnconnectedRight;
+            if (top && left) bits |= CornerTopLeft;
+            if (top && right) bits |= CornerTopRight;
+            if (bottom && left) bits |= CornerBottomLeft;
+            if (bottom && right) bits |= CornerBottomRight;
+        }
+        wantedLines = bits;
+        if (!isRedrawing) ApplyLineImages();
+    }
+
+    /// <summary>Colours every line image.</summary>
+    public void SetColor(Color color)
+    {
+        wantedLineColor = color;
+        hasShownColor = hasShownColor && shownLineColor == color;
+        if (!isRedrawing) ApplyLineImages();
+    }
+
+    /// <summary>Shows the tint in the line's colour, at the tint's own translucency.</summary>
+    public void SetPlaced(Color placedColor)
+    {
+        wantedPlaced = true;
+        wantedPlacedColor = placedColor;
+        if (!isRedrawing) ApplyPlaced();
+    }
+
+    public void SetHint(bool isShownForHint) => Show(hint, isShownForHint);
+
+    /// <summary>Hides every line piece and the tint; the floor, markers, grid lines and border stay.</summary>
+    public void ClearLineSegment()
+    {
+        wantedLines = 0;
+        wantedPlaced = false;
+        if (isRedrawing) return;
+        ApplyLineImages();
+        ApplyPlaced();
+    }
+
+    /// <summary>The board is about to redraw: hold the image switches until <see cref="EndRedraw"/>.</summary>
+    public void BeginRedraw() => isRedrawing = true;
+
+    /// <summary>The board has redrawn: the images take the recorded look.</summary>
+    public void EndRedraw()
+    {
+        isRedrawing = false;
+        ApplyLineImages();
+        ApplyPlaced();
+    }
+
+    private void ApplyLineImages()
+    {
+        var parts = LineImageParts;
+        if (!hasShownColor)
+        {
+            foreach (var piece in parts)
+                foreach (var image in piece) image.color = wantedLineColor;
+            shownLineColor = wantedLineColor;
+            hasShownColor = true;
+        }
+        if (wantedLines == shownLines) return;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            bool on = (wantedLines & (1 << i)) != 0;
+            if (shownLines != -1 && ((shownLines & (1 << i)) != 0) == on) continue;
+            foreach (var image in parts[i]) image.enabled = on;
+        }
+        shownLines = wantedLines;
+    }
+
+    private void ApplyPlaced()
+    {
+        if (placed == null) return;
+        if (wantedPlaced)
+        {
+            var c = placed.color;
+            placed.color = new Color(wantedPlacedColor.r, wantedPlacedColor.g, wantedPlacedColor.b, c.a);
+        }
+        placed.enabled = wantedPlaced;
+    }
+
+    private static void Show(Image? image, bool on)
+    {
+        if (image != null) image.enabled = on;
+    }
+}
