@@ -39,7 +39,14 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
         if (cursorImage != null) cursorImage.enabled = false;
         if (!isPointerActive || eventData.pointerId != activePointerId || activeLineIndex == -1)
         {
+            bool drawingCancelled = isPointerActive && activeLineIndex != -1;
+            if (drawingCancelled) CancelActiveLine();
             EndPress();
+            if (drawingCancelled)
+            {
+                DrawLines();
+                UpdateFillText();
+            }
             return;
         }
         ClearLineCuts();
@@ -50,6 +57,17 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
         if (CheckLevelComplete()) SendLevelCompleted();
         UpdateLinesText();
         UpdateFillText();
+    }
+
+    // Another finger lifted while this one was drawing: nothing of the press is kept. Keeping the
+    // drawn cells without applying the cuts would leave two lines on the same cells, and the next
+    // commit would save them so.
+    private void CancelActiveLine()
+    {
+        var active = ActivePlacedLine!;
+        RestoreLine(active, currentLevelSaveData!.placedLineSegments![activeLineIndex]);
+        foreach (var line in placedLines)
+            foreach (var lineCell in line.lineSegments) lineCell.isCut = false;
     }
 
     private void EndPress()

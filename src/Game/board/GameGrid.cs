@@ -154,18 +154,18 @@ public partial class GameGrid : Component
     /// <summary>Rebuilds every line, and its end flags, from positions in the form of the saved state.</summary>
     private void CreateLineCells(List<List<CellPos>> lineSegmentPositions)
     {
-        for (int i = 0; i < placedLines.Count; i++)
-        {
-            var line = placedLines[i];
-            var saved = lineSegmentPositions[i];
-            line.Clear();
-            if (!line.EndCell1.cellPos.Equals(saved[0])) SwapEnds(line);
-            for (int j = 1; j <= saved.Count - 2; j++)
-                line.InsertLineSegment(j, new LineCell(saved[j].row, saved[j].col, i));
-            int count = line.lineSegments.Count;
-            line.EndCell1.isEndConnected = count > 2;
-            line.EndCell2.isEndConnected = count >= 3 && AreCellsAdjacent(line.lineSegments[count - 2].cellPos, line.EndCell2.cellPos);
-        }
+        for (int i = 0; i < placedLines.Count; i++) RestoreLine(placedLines[i], lineSegmentPositions[i]);
+    }
+
+    private static void RestoreLine(PlacedLine line, List<CellPos> saved)
+    {
+        line.Clear();
+        if (!line.EndCell1.cellPos.Equals(saved[0])) SwapEnds(line);
+        for (int j = 1; j <= saved.Count - 2; j++)
+            line.InsertLineSegment(j, new LineCell(saved[j].row, saved[j].col, line.lineIndex));
+        int count = line.lineSegments.Count;
+        line.EndCell1.isEndConnected = count > 2;
+        line.EndCell2.isEndConnected = count >= 3 && AreCellsAdjacent(line.lineSegments[count - 2].cellPos, line.EndCell2.cellPos);
     }
 
     private static void SwapEnds(PlacedLine line)

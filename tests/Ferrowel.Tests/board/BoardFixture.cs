@@ -1,0 +1,115 @@
+using Ferrowel.Engine;
+using Ferrowel.Tests.Support;
+using Quorvane.Ferrowel;
+using Quorvane.Ferrowel.Layout;
+
+namespace Ferrowel.Tests.Board;
+
+/// <summary>
+/// A board on the game screen's layout in a headless game, set up on one level. The pointer
+/// helpers press, move and release over cell centres in screen pixels, through the event system.
+/// </summary>
+public sealed class BoardFixture : IDisposable
+{
+    public BoardFixture(string levelText, LevelSaveData? save = null, bool withEvents = false, int width = 540, int height = 960)
+    {
+        Game = new TestGame(width, height);
+        if (withEvents)
+        {
+            var hub = new GameObject("GameEventManager").AddComponent<GameEventManager>();
+            hub.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, (_, data) => Completions.Add((int)data[0]));
+        }
+        var canvas = Game.MakeCanvas();
+        View = GameBoardLayout.Build(canvas);
+        Grid = View.gameGrid;
+        Grid.Initialize();
+        Level = new LevelData(TextResource.FromText("test level", levelText), "test-pack", 0);
+        Save = save ?? new LevelSaveData();
+        Grid.SetupLevel(Level, Save);
+        Game.Step();
+    }
+
+    public TestGame Game { get; }
+    public GameBoardView View { get; }
+    public GameGrid Grid { get; }
+    public LevelData Level { get; private set; }
+    public LevelSaveData Save { get; private set; }
+    public List<int> Completions { get; } = new();
+    private Vector2 lastPosition;
+
+    /// <summary>Sets up another level, or the same one again with its saved state.</summary>
+    public void Setup(LevelData level, LevelSaveData save)
+    {
+        Level = level;
+        Save = save;
+        Grid.SetupLevel(level, save);
+        Game.Step();
+    }
+
+    public Vector2 ScreenOf(int row, int col) => Grid.GetCell(row, col).gridCell.RectT!.WorldBounds.center;
+
+    public void Press(int row, int col, int pointer = 0) => PressAt(ScreenOf(row, col), pointer);
+
+    public void PressAt(Vector2 screen, int pointer = 0)
+    {
+        Game.Input.PointerDown(pointer, screen);
+        lastPosition = screen;
+        Game.Step();
+    }
+
+    /// <summary>One drag event straight to the cell (a fast finger may skip cells).</summary>
+    public void MoveTo(int row, int col, int pointer = 0) => MoveAt(ScreenOf(row, col), pointer);
+
+    public void MoveAt(Vector2 screen, int pointer = 0)
+    {
+        Game.Input.PointerMove(pointer, screen);
+        lastPosition = screen;
+        Game.Step();
+    }
+
+    public void Release(int pointer = 0)
+    {
+        Game.Input.PointerUp(pointer, lastPosition);
+        Game.Step();
+    }
+
+    /// <summary>Presses the first cell, moves through the others one event each, and releases on the last.</summary>
+    public void Draw(string cells, bool release = true)
+    {
+        var path = LevelText.Cells(cells).ToList();
+        Press(path[0].row, path[0].col);
+        foreach (var (row, col) in path.Skip(1)) MoveTo(row, col);
+        if (release) Release();
+    }
+
+    public void Click(Button button) => Game.Click((RectTransform)button.transform);
+
+    /// <summary>A line's cells in order as "row,col row,col ...".</summary>
+    public string Line(int index) => string.Join(" ", Grid.PlacedLines[index].lineSegments.Select(c => $"{c.cellPos.row},{c.cellPos.col}"));
+
+    public (bool end1, bool end2) Joined(int index)
+    {
+        var line = Grid.PlacedLines[index];
+        return (line.EndCell1.isEndConnected, line.EndCell2.isEndConnected);
+    }
+
+    public static string Positions(List<CellPos> cells) => string.Join(" ", cells.Select(p => $"{p.row},{p.col}"));
+
+    public string SavedLine(int index) => Positions(Save.placedLineSegments![index]);
+
+    public GridCell CellView(int row, int col) => Grid.GetCell(row, col).gridCell;
+
+    /// <summary>The names of the images a cell view shows (line pieces by their field name).</summary>
+    public IReadOnlyList<string> Shown(int row, int col) => ShownImages(CellView(row, col));
+
+    public static IReadOnlyList<string> ShownImages(GridCell view) =>
+        typeof(GridCell).GetFields().Where(f => f.FieldType == typeof(Image))
+            .Where(f => f.GetValue(view) is Image { enabled: true })
+            .Select(f => f.Name).ToList();
+
+    public string Moves => View.moveAmountText.text;
+    public string Lines => View.lineAmountText.text;
+    public string Fill => View.fillAmountText.text;
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,41 @@
+using System.Text;
+
+namespace Ferrowel.Tests.Board;
+
+/// <summary>
+/// Writes level files for tests from a picture of the board ('.' open, '#' blocked, '_' blank)
+/// and the lines' solution paths as "row,col row,col ..." from one end point to the other.
+/// </summary>
+public static class LevelText
+{
+    public static string Of(string id, string[] picture, params string[] lines)
+    {
+        var text = new StringBuilder();
+        text.Append(id).Append('\n');
+        text.Append("{\"rows\":").Append(picture.Length).Append(",\"cols\":").Append(picture[0].Length).Append(",\"cells\":[");
+        text.Append(string.Join(",", picture.Select(row => "[" + string.Join(",", row.Select(Kind)) + "]")));
+        text.Append("],\"line_coords\":[");
+        text.Append(string.Join(",", lines.Select(line => "[" + string.Join(",", Cells(line).SelectMany(p => new[] { p.row, p.col })) + "]")));
+        text.Append("]}");
+        return text.ToString();
+    }
+
+    public static IEnumerable<(int row, int col)> Cells(string line) =>
+        line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(pair =>
+        {
+            var parts = pair.Split(',');
+            return (int.Parse(parts[0]), int.Parse(parts[1]));
+        });
+
+    private static int Kind(char c) => c switch
+    {
+        '.' => 0,
+        '#' => 1,
+        '_' => 2,
+        _ => throw new ArgumentException($"Unknown cell '{c}'"),
+    };
+
+    public static string FixturePath(string name) => Path.Combine(AppContext.BaseDirectory, "board", "fixtures", name);
+
+    public static string Fixture(string name) => File.ReadAllText(FixturePath(name));
+}
