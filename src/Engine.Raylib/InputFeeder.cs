@@ -1,0 +1,60 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Ferrowel.Engine.Raylib;
+
+/// <summary>
+/// Hands the window's mouse and keys to the engine once per frame: the mouse is pointer 0 in
+/// engine screen space (pixels, y up from the bottom-left), the wheel scrolls, Escape is the
+/// back key.
+/// </summary>
+internal sealed class InputFeeder
+{
+    private static readonly (KeyboardKey From, KeyCode To)[] keys =
+    {
+        (KeyboardKey.Escape, KeyCode.Escape),
+        (KeyboardKey.Backspace, KeyCode.Backspace),
+        (KeyboardKey.Enter, KeyCode.Return),
+        (KeyboardKey.Space, KeyCode.Space),
+        (KeyboardKey.Left, KeyCode.LeftArrow),
+        (KeyboardKey.Right, KeyCode.RightArrow),
+        (KeyboardKey.Up, KeyCode.UpArrow),
+        (KeyboardKey.Down, KeyCode.DownArrow),
+        (KeyboardKey.F1, KeyCode.F1),
+        (KeyboardKey.F2, KeyCode.F2),
+        (KeyboardKey.F12, KeyCode.F12),
+    };
+
+    private Vector2 lastPosition = new(float.NaN, float.NaN);
+    private bool down;
+
+    public void Feed(InputState input, int screenHeight)
+    {
+        var m = GetMousePosition();
+        var position = new Vector2(m.X, screenHeight - m.Y);
+        if (position != lastPosition)
+        {
+            input.PointerMove(0, position);
+            lastPosition = position;
+        }
+        if (!down && IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.PointerDown(0, position);
+            down = true;
+        }
+        // A release outside the window still ends the press, or the next press would be lost.
+        if (down && !IsMouseButtonDown(MouseButton.Left))
+        {
+            input.PointerUp(0, position);
+            down = false;
+        }
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0) input.Scroll(position, wheel);
+
+        foreach (var (from, to) in keys)
+        {
+            if (IsKeyPressed(from)) input.PressKey(to);
+            else if (IsKeyReleased(from)) input.ReleaseKey(to);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace Ferrowel.Engine.Raylib;
+
+/// <summary>
+/// Turns SIGINT and SIGTERM into a request the frame loop sees, so the game ends on the main
+/// thread through the same shutdown as closing the window (and the save still happens).
+/// </summary>
+public sealed class ShutdownSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> registrations = new();
+    private volatile bool requested;
+
+    public ShutdownSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            registrations.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                requested = true;
+            }));
+        }
+    }
+
+    public bool Requested => requested;
+
+    public void Dispose()
+    {
+        foreach (var r in registrations) r.Dispose();
+        registrations.Clear();
+    }
+}

@@ -1,0 +1,145 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Ferrowel.Engine.Raylib;
+
+/// <summary>
+/// The game's window. <see cref="Open"/> creates it and loads what drawing needs (fonts, the
+/// shape shader, the sound device); the engine host is then made with <see cref="Audio"/>,
+/// <see cref="Platform"/> and <see cref="TextMeasurer"/>, and <see cref="Run"/> drives it frame by
+/// frame until the window is closed, the game quits, a signal arrives or the frame budget is spent.
+/// </summary>
+public sealed class WindowRunner : IDisposable
+{
+    private readonly WindowOptions options;
+    private readonly FontFace regular;
+    private readonly FontFace bold;
+    private readonly ShapeRenderer shapes;
+    private readonly RaylibAudioDevice audio;
+    private readonly FrameRenderer renderer;
+    private readonly InputFeeder input = new();
+    private readonly DrawList drawList = new();
+    private bool closed;
+
+    private WindowRunner(WindowOptions options, FontFace regular, FontFace bold, ShapeRenderer shapes, RaylibAudioDevice audio)
+    {
+        this.options = options;
+        this.regular = regular;
+        this.bold = bold;
+        this.shapes = shapes;
+        this.audio = audio;
+        renderer = new FrameRenderer(shapes, new TextRenderer(regular, bold));
+        TextMeasurer = new RaylibTextMeasurer(regular, bold);
+    }
+
+    public IAudioDevice Audio => audio;
+    public IPlatform Platform { get; } = new DesktopPlatform();
+    public ITextMeasurer TextMeasurer { get; }
+    public int Width => GetScreenWidth();
+    public int Height => GetScreenHeight();
+
+    /// <summary>
+    /// Opens the window. Check <see cref="DisplayCheck.IsAvailable"/> first. Throws
+    /// <see cref="FontLoadException"/> naming the font file when a font cannot be used.
+    /// </summary>
+    public static WindowRunner Open(WindowOptions options)
+    {
+        // Missing fonts are reported before a window flashes up.
+        foreach (var path in new[] { options.RegularFontPath, options.BoldFontPath })
+            if (!File.Exists(path)) throw new FontLoadException(path, "the file does not exist");
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        // Rasterising the glyphs takes about as long as opening the window: both at once.
+        var regularGlyphs = Task.Run(() => FontFace.Rasterize(options.RegularFontPath));
+        var boldGlyphs = Task.Run(() => FontFace.Rasterize(options.BoldFontPath));
+
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        InitWindow(options.Width, options.Height, options.Title);
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        SetTargetFPS(options.TargetFps);
+        // Escape is the game's back key, not a way out.
+        SetExitKey(KeyboardKey.Null);
+
+        FontFace? regular = null, bold = null;
+        ShapeRenderer? shapes = null;
+        try
+        {
+            shapes = new ShapeRenderer();
+            regular = FontFace.Upload(regularGlyphs.GetAwaiter().GetResult());
+            bold = FontFace.Upload(boldGlyphs.GetAwaiter().GetResult());
+            var audio = new RaylibAudioDevice();
+            return new WindowRunner(options, regular, bold, shapes, audio);
+        }
+        catch
+        {
+            shapes?.Dispose();
+            bold?.Dispose();
+            regular?.Dispose();
+            CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>Runs the game until it ends, then shuts the host down (destroy notifications run). Returns the exit code.</summary>
+    public int Run(EngineHost host)
+    {
+        using var signals = new ShutdownSignals();
+        var focus = new FocusWatcher();
+        var uiDump = options.UiDumpPath != null ? new UiDumpWriter(options.UiDumpPath) : null;
+        int exitCode = 0;
+        int frame = 0;
+        host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+
+        while (!WindowShouldClose() && !signals.Requested && !host.QuitRequested)
+        {
+            if (IsWindowResized()) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+            if (focus.Changed(out bool paused)) host.SetPaused(paused);
+            int height = host.Screen.Height;
+            input.Feed(host.Input, height);
+            host.Step(GetFrameTime());
+            drawList.Build(host);
+
+            BeginDrawing();
+            ClearBackground(options.ClearColor.ToRaylib());
+            renderer.Render(drawList, height);
+            frame++;
+            bool last = options.MaxFrames is int max && frame >= max;
+            if (last && options.ScreenshotPath != null && !SaveScreenshot(host, options.ScreenshotPath)) exitCode = 1;
+            uiDump?.Tick(host, drawList, force: last);
+            EndDrawing();
+            if (last) break;
+        }
+
+        host.Shutdown();
+        return exitCode;
+    }
+
+    private static bool SaveScreenshot(EngineHost host, string path)
+    {
+        try
+        {
+            if (ScreenCapture.Save(path))
+            {
+                host.Log.Write(LogLevel.Info, $"Screenshot saved to {Path.GetFullPath(path)}");
+                return true;
+            }
+            host.Log.Write(LogLevel.Error, $"Could not save the screenshot to {Path.GetFullPath(path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Write(LogLevel.Error, $"Could not save the screenshot to {path}: {e.Message}");
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        audio.Dispose();
+        shapes.Dispose();
+        bold.Dispose();
+        regular.Dispose();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,87 @@
+using Ferrowel.Engine;
+using Ferrowel.Engine.Raylib;
+using Quorvane.Ferrowel.Layout;
+
+namespace Quorvane.Ferrowel.Launch;
+
+/// <summary>
+/// Starts the game from parsed options: checks what it needs, opens the window (or runs headless
+/// when there is no display and a frame count was given), loads the first scene and runs it.
+/// </summary>
+public static class GameLauncher
+{
+    public static int Run(LaunchOptions options)
+    {
+        if (options.PlayLevelPath != null)
+        {
+            Console.Error.WriteLine("--play-level is not available in this build yet.");
+            return 2;
+        }
+        string scene = options.SceneName ?? SceneCatalog.DefaultScene;
+        if (!SceneCatalog.Contains(scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", SceneCatalog.Names)}.");
+            return 2;
+        }
+
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        var engineOptions = new EngineOptions
+        {
+            ContentRoot = content,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        };
+        if (options.DataDir != null) engineOptions.DataFolderPath = options.DataDir;
+
+        if (!DisplayCheck.IsAvailable())
+        {
+            if (options.Frames is int frames && options.ScreenshotPath == null)
+                return RunHeadless(engineOptions, scene, frames, options.UiDumpPath);
+            Console.Error.WriteLine("No display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset). Run under a desktop or Xvfb, or pass --frames N without --screenshot to run headless.");
+            return 1;
+        }
+
+        WindowRunner window;
+        try
+        {
+            window = WindowRunner.Open(new WindowOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                RegularFontPath = Path.Combine(content, "fonts", "DejaVuSans.ttf"),
+                BoldFontPath = Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"),
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                UiDumpPath = options.UiDumpPath,
+                ClearColor = Theme.Background,
+            });
+        }
+        catch (FontLoadException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        using (window)
+        {
+            engineOptions.Audio = window.Audio;
+            engineOptions.Platform = window.Platform;
+            engineOptions.TextMeasurer = window.TextMeasurer;
+            engineOptions.ScreenWidth = window.Width;
+            engineOptions.ScreenHeight = window.Height;
+            using var host = new EngineHost(engineOptions);
+            SceneCatalog.RegisterAll(host);
+            host.Scenes.LoadSceneNow(scene);
+            return window.Run(host);
+        }
+    }
+
+    private static int RunHeadless(EngineOptions engineOptions, string scene, int frames, string? uiDumpPath)
+    {
+        using var host = new EngineHost(engineOptions);
+        host.Log.Write(LogLevel.Info, "No display: running headless.");
+        SceneCatalog.RegisterAll(host);
+        host.Scenes.LoadSceneNow(scene);
+        return HeadlessRunner.Run(host, frames, uiDumpPath);
+    }
+}

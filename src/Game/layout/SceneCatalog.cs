@@ -1,0 +1,24 @@
+using Ferrowel.Engine;
+using Quorvane.Ferrowel.Layout.Gallery;
+
+namespace Quorvane.Ferrowel.Layout;
+
+/// <summary>Every scene the game can load, by the name <c>--scene</c> and <c>SceneManager.LoadScene</c> use.</summary>
+public static class SceneCatalog
+{
+    public const string DefaultScene = "gallery";
+
+    private static readonly (string Name, Action Build)[] scenes =
+    {
+        ("gallery", GalleryScene.Build),
+    };
+
+    public static IEnumerable<string> Names => scenes.Select(s => s.Name);
+
+    public static bool Contains(string name) => scenes.Any(s => s.Name == name);
+
+    public static void RegisterAll(EngineHost host)
+    {
+        foreach (var (name, build) in scenes) host.Scenes.Register(name, build);
+    }
+}

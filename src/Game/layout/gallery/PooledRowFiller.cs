@@ -1,0 +1,33 @@
+using Ferrowel.Engine;
+
+namespace Quorvane.Ferrowel.Layout.Gallery;
+
+/// <summary>
+/// Takes a list's rows from its pool a batch per frame until it has them all: copying a thousand
+/// row templates at once would hold up the first frame by a good fraction of a second.
+/// </summary>
+public sealed class PooledRowFiller : Component
+{
+    public ObjectPool? pool;
+    public RectTransform? list;
+    public int total;
+    public int perFrame = 100;
+    public Action<GameObject, int>? fill;
+    private int added;
+
+    public int Added => added;
+
+    public void AddRows(int count)
+    {
+        if (pool == null || list == null) return;
+        int end = Math.Min(total, added + count);
+        for (; added < end; added++) fill?.Invoke(pool.GetObject(list), added);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(list);
+    }
+
+    protected override void Update()
+    {
+        if (added < total) AddRows(perFrame);
+        else enabled = false;
+    }
+}
