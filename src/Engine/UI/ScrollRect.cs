@@ -25,6 +25,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private Vector2 pointerStartLocal;
     private Vector2 contentStartPosition;
     private Vector2 previousPosition;
+    private Vector2 previousViewSize;
+    private Vector2 previousContentSize;
     private bool hasPrevious;
     // Where the content was at the end of the last frame. Apart from previousPosition, which
     // follows every move the drag handler makes, so a drag's speed is measured over the frame.
@@ -130,16 +132,24 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
         lastFramePosition = content.anchoredPosition;
         hasLastFrame = true;
-        NotifyIfMoved();
+        NotifyIfChanged();
     }
 
-    private void NotifyIfMoved()
+    /// <summary>
+    /// Reports a move of the content, and also a change of the viewport's or the content's size
+    /// (a resized window, rows added), since what is in view changes with either.
+    /// </summary>
+    private void NotifyIfChanged()
     {
         if (content == null) return;
-        if (!hasPrevious || content.anchoredPosition != previousPosition)
+        var viewSize = ViewRect.rect.size;
+        var contentSize = content.rect.size;
+        if (!hasPrevious || content.anchoredPosition != previousPosition || viewSize != previousViewSize || contentSize != previousContentSize)
         {
             bool first = !hasPrevious;
             previousPosition = content.anchoredPosition;
+            previousViewSize = viewSize;
+            previousContentSize = contentSize;
             hasPrevious = true;
             if (!first) onValueChanged.Invoke(normalizedPosition);
         }
@@ -153,7 +163,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         if (position != content.anchoredPosition)
         {
             content.anchoredPosition = position;
-            NotifyIfMoved();
+            NotifyIfChanged();
         }
     }
 

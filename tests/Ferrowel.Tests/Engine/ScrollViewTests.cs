@@ -68,4 +68,25 @@ public class ScrollViewTests
         Assert.True(scroll.content.anchoredPosition.y > released + 100, $"stopped at {scroll.content.anchoredPosition.y} after release at {released}");
         Assert.Equal(Vector2.zero, scroll.velocity);
     }
+
+    [Fact]
+    public void A_change_of_the_viewport_or_content_size_is_reported_like_a_move()
+    {
+        using var game = new TestGame();
+        var scroll = ScrollFixture.Make(game.MakeCanvas(), rows: 10, rowHeight: 100, viewport: 600);
+        int changes = 0;
+        scroll.onValueChanged.AddListener(_ => changes++);
+        game.Step(3);
+        Assert.Equal(0, changes);
+
+        ((RectTransform)scroll.transform).sizeDelta = new Vector2(800, 700);
+        game.Step(3);
+        Assert.Equal(1, changes);
+
+        GameObject.CreateUI("row10", scroll.content!).rectTransform!.sizeDelta = new Vector2(0, 100);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(scroll.content!);
+        game.Step(3);
+        Assert.Equal(2, changes);
+    }
 }
+

@@ -187,4 +187,16 @@ public class RecyclableListHandlerTests
         Assert.Empty(clicked);
         Assert.Contains("[ClickableListItem] OnListItemClicked has not been set on object row", f.Game.Log.Of(LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_taller_viewport_gets_its_newly_visible_rows_bound_without_a_scroll()
+    {
+        using var f = new Fixture(rows: 30);
+        ((RectTransform)f.Scene.Scroll.transform).sizeDelta = new Vector2(800, 900);
+        f.Game.Step();
+
+        Assert.Equal((0, 8), f.Range);
+        f.AssertViewsMatchVisibleRows();
+    }
 }
+
