@@ -1,0 +1,26 @@
+using Ferrowel.Engine;
+
+namespace Quorvane.Ferrowel.Layout;
+
+/// <summary>
+/// The app's six service objects, each a root of its own so it can outlive the scene that made
+/// it. The reward-coin client carries its own top canvas, so its popup shows over every screen
+/// and survives scene loads with it. Building them again in a later scene is harmless: the
+/// duplicates remove themselves.
+/// </summary>
+public static class ServicesLayout
+{
+    public static void Build()
+    {
+        new GameObject(nameof(ServerReqData)).AddComponent<ServerReqData>();
+        new GameObject(nameof(Integration)).AddComponent<Integration>();
+        new GameObject(nameof(LevelStats)).AddComponent<LevelStats>();
+        new GameObject(nameof(FirebaseManager)).AddComponent<FirebaseManager>();
+        new GameObject(nameof(GoogleAdMobController)).AddComponent<GoogleAdMobController>();
+
+        var root = OverlayCanvas.Create(nameof(APIIntergration), OverlayCanvas.ToastOrder);
+        var client = root.gameObject.AddComponent<APIIntergration>();
+        if (client.IsDestroyed) return;
+        (client.popupPanel, client.cointext) = CoinPopupLayout.Build(root);
+    }
+}

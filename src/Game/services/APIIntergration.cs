@@ -1,0 +1,202 @@
+using System.Collections;
+using Ferrowel.Engine;
+using Ferrowel.Sdk.Android;
+
+/// <summary>
+/// The reward-coin client. It looks the player up once, on its first frame, in the remote
+/// database by the device's advertising id; each completed level then credits coins to a found
+/// record, asks the notification function for a push message and slides the coin popup in from
+/// the top. A device without a record never gets one from here.
+/// </summary>
+public sealed class APIIntergration : Component
+{
+    private static APIIntergration? current;
+    public static APIIntergration? instance => PersistentSingleton.Live(current);
+
+    public string APIURL = ServiceSettings.Instance.databaseUrl;
+    public string auth = ServiceSettings.Instance.databaseAuth;
+    public int coinCount = ServiceSettings.Instance.coinsPerLevel;
+    public GameObject? popupPanel;
+    public Text? cointext;
+    public User? user;
+    public int rewardCoin;
+    public bool userFound;
+    [NonSerialized] public Coroutine? popupRoutine;
+
+    public string notificationURL = ServiceSettings.Instance.notificationUrl;
+    public float requestTimeoutSeconds = ServiceSettings.Instance.requestTimeoutSeconds;
+    public float notificationTimeoutSeconds = ServiceSettings.Instance.notificationTimeoutSeconds;
+
+    private static readonly Vector2 hiddenPosition = new(0, 200);
+    private static readonly Vector2 shownPosition = new(0, -160);
+
+    protected override void Awake() => PersistentSingleton.Claim(ref current, this);
+
+    protected override void OnDestroy() => PersistentSingleton.Release(ref current, this);
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        StartCoroutine(GetUser());
+    }
+
+    /// <summary>Credits the coins of one completed level.</summary>
+    public void AddCoin() => AddCoin(coinCount);
+
+    public void AddCoin(int coin)
+    {
+        if (!userFound) return;
+        rewardCoin = coin;
+        StartCoroutine(Credit());
+    }
+
+    /// <summary>Looks the player up again.</summary>
+    public void CheckUser() => StartCoroutine(GetUser());
+
+    /// <summary>The device's advertising id, or the empty text when the device cannot tell it.</summary>
+    public static string GetAndroidAdvertiserId()
+    {
+        try
+        {
+            using var unityPlayer = new AndroidJavaClass("com.unity3d.player.UnityPlayer");
+            using var currentActivity = unityPlayer.GetStatic<AndroidJavaObject>("currentActivity");
+            using var client = new AndroidJavaClass("com.google.android.gms.ads.identifier.AdvertisingIdClient");
+            using var adInfo = client.CallStatic<AndroidJavaObject>("getAdvertisingIdInfo", currentActivity);
+            return adInfo.Call<string>("getId") ?? "";
+        }
+        catch (AndroidJavaException)
+        {
+            return "";
+        }
+    }
+
+    private IEnumerator GetUser()
+    {
+        if (GetAndroidAdvertiserId().Length == 0) yield break;
+        var target = UserTarget();
+        if (target == null) yield break;
+        var request = ServiceHttp.Get(target, TimeSpan.FromSeconds(requestTimeoutSeconds));
+        yield return new WaitForTask(request);
+        var response = request.Result;
+        if (!response.HasResponse)
+        {
+            userFound = false;
+            yield break;
+        }
+        if (response.Text == null)
+        {
+            userFound = false;
+            Debug.LogError("User lookup answer ignored: " + Scrub(response.Error) + ".");
+            yield break;
+        }
+        Debug.Log(Scrub(LogMask.MaskMember(response.Text, nameof(User.FCMToken))));
+        if (response.Text == "null")
+        {
+            Debug.Log("User Not Found");
+            userFound = false;
+            yield break;
+        }
+        var found = User.Parse(response.Text, out var problem);
+        if (found == null)
+        {
+            // An error page or a broken answer is no record: crediting it would invent a balance.
+            Debug.LogError("User Not Found: the lookup answer is not a user record (" + Scrub(problem) + ").");
+            userFound = false;
+            yield break;
+        }
+        Debug.Log("User Found");
+        userFound = true;
+        user = found;
+    }
+
+    private IEnumerator Credit()
+    {
+        yield return new WaitForSeconds(0.2f);
+        if (user == null) yield break;
+        StartCoroutine(SendNotification());
+        var target = UserTarget();
+        user.coinCount += rewardCoin;
+        if (popupRoutine != null) StopCoroutine(popupRoutine);
+        popupRoutine = StartCoroutine(ShowPopup());
+        if (target == null) yield break;
+        var request = ServiceHttp.Patch(target, user.ToJson(), TimeSpan.FromSeconds(requestTimeoutSeconds));
+        yield return new WaitForTask(request);
+        if (request.Result.Result != WebResult.Success)
+            Debug.LogWarning("Coin credit not confirmed: " + Scrub(request.Result.Error) + ".");
+    }
+
+    private IEnumerator SendNotification()
+    {
+        if (user == null) yield break;
+        var data = new NotificationData
+        {
+            fcmID = user.FCMToken ?? "",
+            totalCoin = (user.coinCount + rewardCoin).ToString(),
+            incCoin = rewardCoin.ToString(),
+        };
+        string json = data.ToJson();
+        Debug.Log(LogMask.MaskMember(json, nameof(NotificationData.fcmID)));
+        if (!ServiceHttp.TryParseTarget(notificationURL, out var target, out var problem))
+        {
+            Debug.LogError("Coin notification not sent: the notification URL is unusable (" + problem + ").");
+            yield break;
+        }
+        var request = ServiceHttp.Patch(target, json, TimeSpan.FromSeconds(notificationTimeoutSeconds));
+        yield return new WaitForTask(request);
+        Debug.Log("Result");
+        Debug.Log(request.Result.Result.ToString());
+    }
+
+    private IEnumerator ShowPopup()
+    {
+        if (popupPanel == null || user == null) yield break;
+        var group = popupPanel.GetComponent<CanvasGroup>();
+        var rect = (RectTransform)popupPanel.transform;
+        if (group != null) group.alpha = 1;
+        rect.anchoredPosition = hiddenPosition;
+        if (cointext != null) cointext.text = "You Got " + rewardCoin + " Coins.\nTotal " + user.coinCount + " Coins";
+        popupPanel.SetActive(true);
+        yield return new WaitForEndOfFrame();
+        yield return Slide(rect, hiddenPosition, shownPosition);
+        yield return new WaitForSeconds(2);
+        yield return new WaitForEndOfFrame();
+        yield return Slide(rect, shownPosition, hiddenPosition);
+        popupPanel.SetActive(false);
+        popupRoutine = null;
+    }
+
+    private static IEnumerator Slide(RectTransform rect, Vector2 from, Vector2 to)
+    {
+        float t = 0;
+        while (true)
+        {
+            t += 3 * Time.deltaTime;
+            rect.anchoredPosition = Vector2.Lerp(from, to, Mathf.Clamp01(t));
+            yield return new WaitForEndOfFrame();
+            if (t >= 1) yield break;
+        }
+    }
+
+    /// <summary>
+    /// The record's address, or null with a logged configuration error. The id is escaped so it
+    /// stays one key of the path; the base must end in "/" or the id would run into its last part.
+    /// </summary>
+    private Uri? UserTarget()
+    {
+        string id = GetAndroidAdvertiserId();
+        if (id.Length == 0)
+        {
+            Debug.LogError("Reward-coin request not sent: the device has no advertising id.");
+            return null;
+        }
+        if (!ServiceHttp.TryParseTarget(APIURL, out _, out var problem) || !APIURL.EndsWith('/'))
+        {
+            Debug.LogError("Reward-coin request not sent: the database URL is unusable (" + (problem.Length > 0 ? problem : "it must end in \"/\"") + ").");
+            return null;
+        }
+        ServiceHttp.TryParseTarget(APIURL + "Users/" + DatabaseKey.Escape(id) + ".json?auth=" + Uri.EscapeDataString(auth), out var target, out _);
+        return target;
+    }
+
+    private string Scrub(string text) => LogMask.Scrub(text, auth);
+}

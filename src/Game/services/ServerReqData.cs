@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Text.Json;
+using Ferrowel.Engine;
+
+/// <summary>
+/// Fetches the remote configuration document once per launch, on its first frame, copies it into
+/// the shared <see cref="APIData"/> and then starts the attribution flow. No retry, no refresh,
+/// no cache: a launch without the document keeps the authored values.
+/// </summary>
+public sealed class ServerReqData : Component
+{
+    public ServerData? serverData;
+    public APIData apiData = APIData.Instance;
+    public string url = ServiceSettings.Instance.configurationUrl;
+    public bool TestMode = ServiceSettings.Instance.configurationTestMode;
+
+    private static ServerReqData? current;
+    public static ServerReqData? instance => PersistentSingleton.Live(current);
+
+    private static readonly JsonSerializerOptions documentJson = new() { IncludeFields = true };
+
+    protected override void Awake() => PersistentSingleton.Claim(ref current, this);
+
+    protected override void OnDestroy() => PersistentSingleton.Release(ref current, this);
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        StartCoroutine(GetRequest());
+    }
+
+    private IEnumerator GetRequest()
+    {
+        if (!ServiceHttp.TryParseTarget(url, out var target, out var problem))
+        {
+            Debug.LogError("Remote configuration not fetched: " + problem + ".");
+            yield break;
+        }
+        var request = ServiceHttp.Get(target, TimeSpan.FromSeconds(ServiceSettings.Instance.requestTimeoutSeconds));
+        yield return new WaitForTask(request);
+        var response = request.Result;
+        if (!response.HasResponse) yield break;
+        if (response.Text == null)
+        {
+            Debug.LogError("Remote configuration ignored: " + response.Error + ".");
+            yield break;
+        }
+        Debug.Log("json" + LogMask.MaskMember(response.Text, nameof(ServerData.SingularSecretKey)));
+        serverData = Map(response.Text);
+        if (serverData == null) yield break;
+        Apply(serverData);
+        var integration = Integration.instance;
+        if (integration == null) yield break;
+        integration.Initialized();
+        integration.StartSDK();
+    }
+
+    // An empty body maps to none; a body that is not a JSON object fails to map.
+    private static ServerData? Map(string body)
+    {
+        if (body.Length == 0) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<ServerData>(body, documentJson);
+        }
+        catch (JsonException e)
+        {
+            Debug.LogError("Remote configuration is not a configuration document: " + e.Message);
+            return null;
+        }
+    }
+
+    private void Apply(ServerData data)
+    {
+        apiData.SingularTime = data.Time;
+        apiData.SingularAdCount = data.SingularAdCount;
+        apiData.SingularAPIKey = data.SingularAPIKey;
+        apiData.SingularSecretKey = data.SingularSecretKey;
+        apiData.AdjustAdCount = data.AdjustAdCount;
+        apiData.AdjustId = data.AdjustId;
+        apiData.AdjustTime = data.AdjustTime;
+        apiData.Sandbox = data.Sandbox;
+        apiData.shareURL = data.URL;
+        apiData.TestingAdCount = data.TestingCount;
+        apiData.TestingTime = data.TestingTime;
+        if (!TestMode) return;
+        apiData.SingularAdCount = data.TestingCount;
+        apiData.SingularTime = data.TestingTime;
+        apiData.AdjustAdCount = data.TestingCount;
+        apiData.AdjustTime = data.TestingTime;
+    }
+}

@@ -1,0 +1,32 @@
+using Quorvane;
+
+/// <summary>
+/// Addresses, tokens and limits of the outside services ("settings/ServiceSettings.json"). The
+/// database token lives here and nowhere in the code; it is sent only in the database requests.
+/// </summary>
+public sealed class ServiceSettings : SingletonAsset<ServiceSettings>
+{
+    /// <summary>The remote configuration document's address.</summary>
+    public string configurationUrl = "";
+    /// <summary>When set, the document's testing values replace both attribution windows and ad counts.</summary>
+    public bool configurationTestMode;
+
+    /// <summary>The reward-coin database's base URL; it must end in "/".</summary>
+    public string databaseUrl = "";
+    /// <summary>The database's auth token (40 characters).</summary>
+    public string databaseAuth = "";
+    /// <summary>The cloud function that sends the push notification after a credit.</summary>
+    public string notificationUrl = "";
+    public int coinsPerLevel = 5;
+
+    /// <summary>The store's details page; "?id=" and the package identifier are appended.</summary>
+    public string storeDetailsUrl = "https://play.google.com/store/apps/details";
+
+    /// <summary>The ad network's test device (32 upper-case hexadecimal digits) and the one targeting keyword.</summary>
+    public string adTestDeviceId = "";
+    public string adKeyword = "";
+
+    /// <summary>How long a configuration, lookup or credit request may take before it counts as failed.</summary>
+    public float requestTimeoutSeconds = 10;
+    public float notificationTimeoutSeconds = 5;
+}
