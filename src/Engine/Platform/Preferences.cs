@@ -46,10 +46,22 @@ public sealed class Preferences
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out double d) ? (int)d : defaultValue;
+        values.TryGetValue(key, out var v) && TryNumber(v, out double d) ? (int)d : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out double d) ? (float)d : defaultValue;
+        values.TryGetValue(key, out var v) && TryNumber(v, out double d) ? (float)d : defaultValue;
+
+    // A value read from the file holds a JSON element, one set in this session the int or float
+    // itself, and a JSON value only converts between number types in the first case.
+    private static bool TryNumber(JsonNode? node, out double number)
+    {
+        number = 0;
+        if (node is not JsonValue value) return false;
+        if (value.TryGetValue(out number)) return true;
+        if (value.TryGetValue(out int i)) { number = i; return true; }
+        if (value.TryGetValue(out float f)) { number = f; return true; }
+        return false;
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out string? s) ? s : defaultValue;

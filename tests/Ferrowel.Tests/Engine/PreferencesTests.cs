@@ -25,6 +25,20 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void A_value_set_is_read_back_in_the_same_session()
+    {
+        using var game = new TestGame();
+        PlayerPrefs.SetInt("zero", 0);
+        PlayerPrefs.SetInt("count", 7);
+        PlayerPrefs.SetFloat("volume", 0.25f);
+
+        Assert.Equal((0, 7), (PlayerPrefs.GetInt("zero", 1), PlayerPrefs.GetInt("count", 1)));
+        Assert.Equal(0.25f, PlayerPrefs.GetFloat("volume", 1));
+        Assert.Equal(7f, PlayerPrefs.GetFloat("count"));
+        Assert.Equal(0, PlayerPrefs.GetInt("volume", 5));
+    }
+
+    [Fact]
     public void An_unreadable_preferences_file_is_kept_aside_and_defaults_are_used()
     {
         string folder = TestGame.NewDataFolder();
