@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Ferrowel.Engine;
+
+namespace Quorvane;
+
+/// <summary>
+/// Keeps all progress in one JSON file, "save.json" in the data folder: one object per registered
+/// saveable, under its save id. The file is read once, when the first saveable asks for its
+/// object, and written whole when the game is paused, when a level is completed, and when the
+/// manager is destroyed (the game closing in any ordinary way, or its scene unloading).
+/// </summary>
+public class SaveManager : SingletonComponent<SaveManager>
+{
+    /// <summary>Bigger than any real save by far; such a file is kept aside rather than parsed.</summary>
+    public const long MaximumFileSize = 16 * 1024 * 1024;
+
+    private List<ISaveable>? saveables;
+    private JsonObject? loadedSave;
+
+    // Sections of the loaded file that no saveable may read (they did not fit their layout).
+    private readonly HashSet<string> unreadableSections = new();
+
+    // Set once the file has been found unreadable: it is not read again, only replaced.
+    private bool fileRejected;
+
+    // Set when the copy of an unreadable file could not be made: the file is then never overwritten.
+    private bool keepFileUntouched;
+
+    public string SaveFilePath => Path.Combine(gameObject.Host.Data.Path, "save.json");
+
+    private List<ISaveable> Saveables => saveables ??= new List<ISaveable>();
+
+    public void Register(ISaveable saveable) => Saveables.Add(saveable);
+
+    public SaveNode? LoadSave(ISaveable saveable) => LoadSave(saveable.SaveId);
+
+    /// <summary>The saveable's object of the file, or none: no file, no such member, or a member that cannot be read.</summary>
+    public SaveNode? LoadSave(string saveId)
+    {
+        if (loadedSave == null && !fileRejected) LoadSave(out loadedSave);
+        if (loadedSave == null || unreadableSections.Contains(saveId)) return null;
+        return loadedSave.TryGetPropertyValue(saveId, out var section) ? SaveNode.From(section) : null;
+    }
+
+    protected override void Start() => Debug.Log("Save file path: " + SaveFilePath);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Save();
+    }
+
+    protected override void OnDestroy()
+    {
+        Save();
+        base.OnDestroy();
+    }
+
+    /// <summary>Writes the whole file now. Besides the pause and destroy saves, the game calls it when a level is completed.</summary>
+    public void Save()
+    {
+        if (keepFileUntouched)
+        {
+            Debug.LogError($"[SaveManager] Not saving: {SaveFilePath} could not be copied aside and is kept as it is.");
+            return;
+        }
+        // An old file nobody has asked for yet is looked at first, so an unreadable one is copied aside before it is replaced.
+        if (loadedSave == null && !fileRejected) LoadSave(out loadedSave);
+        if (keepFileUntouched) return;
+        var document = new Dictionary<string, object>();
+        foreach (var saveable in Saveables)
+        {
+            if (!document.TryAdd(saveable.SaveId, saveable.Save()))
+            {
+                Debug.LogError($"[SaveManager] Two saveables share the save id \"{saveable.SaveId}\"; the save file was not written.");
+                return;
+            }
+        }
+        string text = Utilities.ConvertToJsonString(document, false);
+        try
+        {
+            AtomicFile.WriteAllText(SaveFilePath, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"[SaveManager] Could not write {SaveFilePath}: {e.Message}");
+        }
+    }
+
+    private void LoadSave(out JsonObject? document)
+    {
+        document = null;
+        string path = SaveFilePath;
+        if (!File.Exists(path)) return;
+
+        JsonNode? root;
+        try
+        {
+            var size = new FileInfo(path).Length;
+            if (size > MaximumFileSize)
+            {
+                Reject(path, $"it is {size} bytes long, far more than a save can be");
+                return;
+            }
+            root = JsonNode.Parse(File.ReadAllText(path));
+        }
+        catch (JsonException e)
+        {
+            Reject(path, "it is not valid JSON: " + e.Message);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not a fault of the file itself: nothing is rejected, and the next request tries again.
+            Debug.LogError($"[SaveManager] Could not read {path}: {e.Message}");
+            return;
+        }
+        if (root is not JsonObject obj)
+        {
+            Reject(path, "its top level is not an object");
+            return;
+        }
+
+        var problems = new List<string>();
+        try
+        {
+            foreach (var (saveId, section) in obj)
+            {
+                if (section == null) continue;
+                if (SaveFileLayout.Check(saveId, section) is not { } problem) continue;
+                problems.Add(problem);
+                unreadableSections.Add(saveId);
+            }
+        }
+        catch (ArgumentException e)
+        {
+            unreadableSections.Clear();
+            Reject(path, "it holds a key twice: " + e.Message);
+            return;
+        }
+        document = obj;
+        if (problems.Count > 0)
+        {
+            string copy = CopyAside(path);
+            Debug.LogError($"[SaveManager] Parts of the save file {path} cannot be read ({string.Join("; ", problems)}); " +
+                $"{string.Join(", ", unreadableSections)} start from their defaults, the rest is loaded. {copy}");
+        }
+    }
+
+    private void Reject(string path, string reason)
+    {
+        fileRejected = true;
+        string copy = CopyAside(path);
+        Debug.LogError($"[SaveManager] The save file {path} cannot be read: {reason}. The game starts from its defaults. {copy}");
+    }
+
+    /// <summary>Keeps the unreadable file beside the save, so that the next save destroys nothing without a copy.</summary>
+    private string CopyAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string copy = path + ".unreadable-" + stamp;
+        for (int n = 2; File.Exists(copy); n++) copy = path + ".unreadable-" + stamp + "-" + n;
+        try
+        {
+            File.Copy(path, copy);
+            return "A copy of it is kept at " + copy + ".";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            keepFileUntouched = true;
+            return $"It could not be copied ({e.Message}), so it is left as it is and progress is not saved this session.";
+        }
+    }
+}
