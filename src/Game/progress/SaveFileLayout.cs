@@ -1,75 +1,59 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
+using System.Text.Json;
 
 namespace Quorvane;
 
 /// <summary>
 /// The shape of each section of the save file. A section that does not fit is not handed to its
 /// saveable (it starts from its defaults instead of reading half-sensible values). Missing members
-/// are fine: they read as absent.
+/// and JSON nulls are fine: they read as absent.
 /// </summary>
 internal static class SaveFileLayout
 {
-    // A rule answers null when the node fits, otherwise what is wrong with it.
-    private delegate string? Rule(JsonNode node, string path);
+    // A rule answers null when the node fits, otherwise what is wrong with it, led by the path
+    // below the node ("[3].num_moves is not a whole number"); containers prepend their part on the
+    // way out, so a file that fits costs no text at all.
+    private delegate string? Rule(JsonElement node);
 
-    private static readonly Rule Int = (n, p) => SaveNode.TryGetInt(n, out _) && n.GetValueKind() == System.Text.Json.JsonValueKind.Number ? null : p + " is not a whole number";
-    private static readonly Rule Bool = (n, p) => n.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False ? null : p + " is not true or false";
-    private static readonly Rule Str = (n, p) => n.GetValueKind() == System.Text.Json.JsonValueKind.String ? null : p + " is not a string";
+    private static readonly Rule Int = n => n.ValueKind == JsonValueKind.Number && SaveNode.TryGetInt(n, out _) ? null : " is not a whole number";
+    private static readonly Rule Bool = n => n.ValueKind is JsonValueKind.True or JsonValueKind.False ? null : " is not true or false";
+    private static readonly Rule Str = n => n.ValueKind == JsonValueKind.String ? null : " is not a string";
 
     /// <summary>Pairs of numbers joined by "_": "0_1_2_0" is levels 0 and 2 with statuses 1 and 0.</summary>
-    private static readonly Rule StatusList = (n, p) =>
+    private static readonly Rule StatusList = n =>
     {
-        if (Str(n, p) is { } notString) return notString;
-        string text = n.GetValue<string>();
+        if (Str(n) is { } notString) return notString;
+        string text = n.GetString()!;
         if (text.Length == 0) return null;
         var pieces = text.Split('_');
-        if (pieces.Length % 2 != 0) return p + " does not hold pairs of numbers";
+        if (pieces.Length % 2 != 0) return " does not hold pairs of numbers";
         foreach (var piece in pieces)
-            if (!int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)) return p + " holds a piece that is not a number: " + piece;
+            if (!int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)) return " holds a piece that is not a number: " + piece;
         return null;
     };
 
-    private static Rule Array(Rule element, bool evenCount = false) => (n, p) =>
+    private static Rule Array(Rule element, bool evenCount = false) => n =>
     {
-        if (n is not JsonArray array) return p + " is not an array";
-        if (evenCount && array.Count % 2 != 0) return p + " does not hold pairs of numbers";
-        for (int i = 0; i < array.Count; i++)
+        if (n.ValueKind != JsonValueKind.Array) return " is not an array";
+        if (evenCount && n.GetArrayLength() % 2 != 0) return " does not hold pairs of numbers";
+        int i = 0;
+        foreach (var item in n.EnumerateArray())
         {
-            var item = array[i];
-            string itemPath = p + "[" + i + "]";
-            if (item == null) return itemPath + " is null";
-            if (element(item, itemPath) is { } problem) return problem;
+            if (element(item) is { } problem) return "[" + i + "]" + problem;
+            i++;
         }
         return null;
     };
 
-    private static Rule Object(params (string key, Rule rule)[] members) => (n, p) =>
+    private static Rule Object(params (string key, Rule rule)[] members) => n =>
     {
-        if (n is not JsonObject obj) return p + " is not an object";
+        if (n.ValueKind != JsonValueKind.Object) return " is not an object";
         foreach (var (key, rule) in members)
-            if (obj.TryGetPropertyValue(key, out var value) && value != null && rule(value, p + "." + key) is { } problem) return problem;
+            if (n.TryGetProperty(key, out var value) && value.ValueKind != JsonValueKind.Null && rule(value) is { } problem) return "." + key + problem;
         return null;
     };
 
-    private static readonly Rule AnyObject = (n, p) => n is JsonObject ? null : p + " is not an object";
-
-    // The reader reports a key given twice only when that object is first touched, so every
-    // object of a section is touched once here rather than later inside a saveable.
-    private static void Walk(JsonNode n)
-    {
-        switch (n)
-        {
-            case JsonObject obj:
-                foreach (var member in obj)
-                    if (member.Value != null) Walk(member.Value);
-                break;
-            case JsonArray array:
-                foreach (var value in array)
-                    if (value != null) Walk(value);
-                break;
-        }
-    }
+    private static readonly Rule AnyObject = n => n.ValueKind == JsonValueKind.Object ? null : " is not an object";
 
     private static readonly Dictionary<string, Rule> sections = new()
     {
@@ -90,16 +74,9 @@ internal static class SaveFileLayout
     };
 
     /// <summary>What is wrong with a section, or null when its saveable can read it.</summary>
-    public static string? Check(string saveId, JsonNode section)
+    public static string? Check(string saveId, JsonElement section)
     {
-        try
-        {
-            Walk(section);
-        }
-        catch (ArgumentException e)
-        {
-            return saveId + " holds a key twice (" + e.Message + ")";
-        }
-        return sections.TryGetValue(saveId, out var rule) ? rule(section, saveId) : AnyObject(section, saveId);
+        var problem = sections.TryGetValue(saveId, out var rule) ? rule(section) : AnyObject(section);
+        return problem == null ? null : saveId + problem;
     }
 }

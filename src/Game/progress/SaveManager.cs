@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Ferrowel.Engine;
 
 namespace Quorvane;
@@ -17,7 +16,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     public const long MaximumFileSize = 16 * 1024 * 1024;
 
     private List<ISaveable>? saveables;
-    private JsonObject? loadedSave;
+    private JsonDocument? loadedSave;
 
     // Sections of the loaded file that no saveable may read (they did not fit their layout).
     private readonly HashSet<string> unreadableSections = new();
@@ -41,7 +40,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     {
         if (loadedSave == null && !fileRejected) LoadSave(out loadedSave);
         if (loadedSave == null || unreadableSections.Contains(saveId)) return null;
-        return loadedSave.TryGetPropertyValue(saveId, out var section) ? SaveNode.From(section) : null;
+        return loadedSave.RootElement.TryGetProperty(saveId, out var section) ? SaveNode.From(section) : null;
     }
 
     protected override void Start() => Debug.Log("Save file path: " + SaveFilePath);
@@ -88,13 +87,13 @@ public class SaveManager : SingletonComponent<SaveManager>
         }
     }
 
-    private void LoadSave(out JsonObject? document)
+    private void LoadSave(out JsonDocument? document)
     {
         document = null;
         string path = SaveFilePath;
         if (!File.Exists(path)) return;
 
-        JsonNode? root;
+        JsonDocument parsed;
         try
         {
             var size = new FileInfo(path).Length;
@@ -103,7 +102,7 @@ public class SaveManager : SingletonComponent<SaveManager>
                 Reject(path, $"it is {size} bytes long, far more than a save can be");
                 return;
             }
-            root = JsonNode.Parse(File.ReadAllText(path));
+            parsed = JsonDocument.Parse(File.ReadAllText(path));
         }
         catch (JsonException e)
         {
@@ -116,30 +115,21 @@ public class SaveManager : SingletonComponent<SaveManager>
             Debug.LogError($"[SaveManager] Could not read {path}: {e.Message}");
             return;
         }
-        if (root is not JsonObject obj)
+        if (parsed.RootElement.ValueKind != JsonValueKind.Object)
         {
             Reject(path, "its top level is not an object");
             return;
         }
 
         var problems = new List<string>();
-        try
+        foreach (var section in parsed.RootElement.EnumerateObject())
         {
-            foreach (var (saveId, section) in obj)
-            {
-                if (section == null) continue;
-                if (SaveFileLayout.Check(saveId, section) is not { } problem) continue;
-                problems.Add(problem);
-                unreadableSections.Add(saveId);
-            }
+            if (section.Value.ValueKind == JsonValueKind.Null) continue;
+            if (SaveFileLayout.Check(section.Name, section.Value) is not { } problem) continue;
+            problems.Add(problem);
+            unreadableSections.Add(section.Name);
         }
-        catch (ArgumentException e)
-        {
-            unreadableSections.Clear();
-            Reject(path, "it holds a key twice: " + e.Message);
-            return;
-        }
-        document = obj;
+        document = parsed;
         if (problems.Count > 0)
         {
             string copy = CopyAside(path);

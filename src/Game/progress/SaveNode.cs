@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Quorvane;
 
@@ -11,30 +10,31 @@ namespace Quorvane;
 /// </summary>
 public sealed class SaveNode
 {
-    public static readonly SaveNode Absent = new(null);
+    public static readonly SaveNode Absent = new(default);
 
-    private readonly JsonNode? node;
+    private readonly JsonElement element;
 
-    private SaveNode(JsonNode? node) => this.node = node;
+    private SaveNode(JsonElement element) => this.element = element;
 
     /// <summary>The node, or none for an absent node or a JSON null.</summary>
-    public static SaveNode? From(JsonNode? node) => node == null ? null : new SaveNode(node);
+    public static SaveNode? From(JsonElement element) =>
+        element.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null ? null : new SaveNode(element);
 
-    public bool IsAbsent => node == null;
-    public bool IsObject => node is JsonObject;
-    public bool IsArray => node is JsonArray;
+    public bool IsAbsent => element.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null;
+    public bool IsObject => element.ValueKind == JsonValueKind.Object;
+    public bool IsArray => element.ValueKind == JsonValueKind.Array;
 
     public SaveNode this[string key] =>
-        node is JsonObject obj && obj.TryGetPropertyValue(key, out var child) && child != null ? new SaveNode(child) : Absent;
+        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(key, out var child) ? From(child) ?? Absent : Absent;
 
     public SaveNode this[int index] =>
-        node is JsonArray array && index >= 0 && index < array.Count && array[index] != null ? new SaveNode(array[index]) : Absent;
+        element.ValueKind == JsonValueKind.Array && index >= 0 && index < element.GetArrayLength() ? From(element[index]) ?? Absent : Absent;
 
     /// <summary>The number of elements of an array or members of an object; 0 otherwise.</summary>
-    public int Count => node switch
+    public int Count => element.ValueKind switch
     {
-        JsonArray array => array.Count,
-        JsonObject obj => obj.Count,
+        JsonValueKind.Array => element.GetArrayLength(),
+        JsonValueKind.Object => element.GetPropertyCount(),
         _ => 0,
     };
 
@@ -42,46 +42,40 @@ public sealed class SaveNode
     {
         get
         {
-            if (node is not JsonArray array) yield break;
-            foreach (var element in array) yield return element == null ? Absent : new SaveNode(element);
+            if (element.ValueKind != JsonValueKind.Array) yield break;
+            foreach (var item in element.EnumerateArray()) yield return From(item) ?? Absent;
         }
     }
 
-    public IEnumerable<string> Keys => node is JsonObject obj ? obj.Select(m => m.Key) : Enumerable.Empty<string>();
+    public IEnumerable<string> Keys =>
+        element.ValueKind == JsonValueKind.Object ? element.EnumerateObject().Select(p => p.Name) : Enumerable.Empty<string>();
 
     /// <summary>A string's text, or the text of a number or bool; empty for anything else.</summary>
-    public string Value
+    public string Value => element.ValueKind switch
     {
-        get
-        {
-            if (node is not JsonValue value) return "";
-            return value.GetValueKind() switch
-            {
-                JsonValueKind.String => value.GetValue<string>(),
-                JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => value.ToJsonString(),
-                _ => "",
-            };
-        }
-    }
+        JsonValueKind.String => element.GetString() ?? "",
+        JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => element.GetRawText(),
+        _ => "",
+    };
 
     /// <summary>The integer part of a number (or of a numeric string); 0 when there is none or it does not fit.</summary>
-    public int AsInt => TryGetInt(node, out int i) ? i : 0;
+    public int AsInt => TryGetInt(element, out int i) ? i : 0;
 
     /// <summary>True only for JSON true.</summary>
-    public bool AsBool => node is JsonValue value && value.GetValueKind() == JsonValueKind.True;
+    public bool AsBool => element.ValueKind == JsonValueKind.True;
 
-    internal static bool TryGetInt(JsonNode? node, out int result)
+    internal static bool TryGetInt(JsonElement element, out int result)
     {
         result = 0;
-        if (node is not JsonValue value) return false;
         double d;
-        switch (value.GetValueKind())
+        switch (element.ValueKind)
         {
             case JsonValueKind.Number:
-                d = value.GetValue<double>();
+                if (element.TryGetInt32(out result)) return true;
+                if (!element.TryGetDouble(out d)) return false;
                 break;
             case JsonValueKind.String:
-                if (!double.TryParse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out d)) return false;
+                if (!double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out d)) return false;
                 break;
             default:
                 return false;

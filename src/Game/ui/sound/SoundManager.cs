@@ -18,7 +18,7 @@ public class SoundManager : SingletonComponent<SoundManager>, ISaveable
 
     public string SaveId => "sound_manager";
 
-    /// <summary>The playbacks now running, looping ones last; tests and the settings screen read it.</summary>
+    /// <summary>The playbacks now running, looping ones last (a copy; tests read it).</summary>
     public IReadOnlyList<PlayingSound> Playing => playingAudioSources.Concat(loopingAudioSources).ToList();
 
     protected override void Awake()

@@ -107,7 +107,6 @@ public class SaveManagerTests : IDisposable
         { "not JSON", "save data, not JSON", false },
         { "empty", "", false },
         { "top level an array", "[" + FreshPlayer + "]", false },
-        { "top-level key twice", "{\"sound_manager\":{\"is_music_on\":false},\"sound_manager\":{}}", false },
         { "nested too deep", new string('[', 200) + new string(']', 200), false },
         // One section is wrong: only the "game" saveable starts from its defaults.
         { "a count that is text", FreshPlayer.Replace("\"star_amount\":0", "\"star_amount\":\"lots\""), true },

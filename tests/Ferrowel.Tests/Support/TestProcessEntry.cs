@@ -1,0 +1,16 @@
+using Ferrowel.Tests.Game.Progress;
+
+namespace Ferrowel.Tests.Support;
+
+/// <summary>
+/// The test assembly run as a program: helper processes that a test starts, watches and kills.
+/// With no arguments it does nothing, as the test host expects.
+/// </summary>
+public static class TestProcessEntry
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == SaveLoop.Command) return SaveLoop.Run(args[1]);
+        return 0;
+    }
+}
