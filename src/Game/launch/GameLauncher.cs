@@ -12,13 +12,18 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
-        if (options.PlayLevelPath != null)
+        if (options.PlayLevelPath != null && options.SceneName != null)
         {
-            Console.Error.WriteLine("--play-level is not available in this build yet.");
+            Console.Error.WriteLine("--play-level and --scene cannot be used together.");
             return 2;
         }
-        string scene = options.SceneName ?? SceneCatalog.DefaultScene;
-        if (!SceneCatalog.Contains(scene))
+        if (options.PlayLevelPath != null && !File.Exists(options.PlayLevelPath))
+        {
+            Console.Error.WriteLine($"Level file not found: {Path.GetFullPath(options.PlayLevelPath)}");
+            return 2;
+        }
+        string scene = options.PlayLevelPath != null ? SceneCatalog.PlayLevelScene : options.SceneName ?? SceneCatalog.DefaultScene;
+        if (options.PlayLevelPath == null && !SceneCatalog.Contains(scene))
         {
             Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", SceneCatalog.Names)}.");
             return 2;
@@ -36,7 +41,7 @@ public static class GameLauncher
         if (!DisplayCheck.IsAvailable())
         {
             if (options.Frames is int frames && options.ScreenshotPath == null)
-                return RunHeadless(engineOptions, scene, frames, options.UiDumpPath);
+                return RunHeadless(engineOptions, scene, options.PlayLevelPath, frames, options.UiDumpPath);
             Console.Error.WriteLine("No display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset). Run under a desktop or Xvfb, or pass --frames N without --screenshot to run headless.");
             return 1;
         }
@@ -70,18 +75,28 @@ public static class GameLauncher
             engineOptions.ScreenWidth = window.Width;
             engineOptions.ScreenHeight = window.Height;
             using var host = new EngineHost(engineOptions);
-            SceneCatalog.RegisterAll(host);
-            host.Scenes.LoadSceneNow(scene);
+            if (!LoadFirstScene(host, scene, options.PlayLevelPath)) return 2;
             return window.Run(host);
         }
     }
 
-    private static int RunHeadless(EngineOptions engineOptions, string scene, int frames, string? uiDumpPath)
+    private static int RunHeadless(EngineOptions engineOptions, string scene, string? playLevelPath, int frames, string? uiDumpPath)
     {
         using var host = new EngineHost(engineOptions);
         host.Log.Write(LogLevel.Info, "No display: running headless.");
-        SceneCatalog.RegisterAll(host);
-        host.Scenes.LoadSceneNow(scene);
+        if (!LoadFirstScene(host, scene, playLevelPath)) return 2;
         return HeadlessRunner.Run(host, frames, uiDumpPath);
+    }
+
+    private static bool LoadFirstScene(EngineHost host, string scene, string? playLevelPath)
+    {
+        SceneCatalog.RegisterAll(host);
+        string? problem = null;
+        if (playLevelPath != null) host.Scenes.Register(SceneCatalog.PlayLevelScene, () => problem = PlayLevelScene.Build(playLevelPath));
+        host.Scenes.LoadSceneNow(scene);
+        if (problem == null) return true;
+        host.Log.Write(LogLevel.Error, problem);
+        host.Shutdown();
+        return false;
     }
 }

@@ -8,6 +8,9 @@ public static class SceneCatalog
 {
     public const string DefaultScene = "gallery";
 
+    /// <summary>Made per run by <c>--play-level FILE</c>: one level file on the game's board.</summary>
+    public const string PlayLevelScene = "play-level";
+
     private static readonly (string Name, Action Build)[] scenes =
     {
         ("gallery", GalleryScene.Build),

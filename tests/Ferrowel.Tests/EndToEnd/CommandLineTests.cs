@@ -1,0 +1,46 @@
+namespace Ferrowel.Tests.EndToEnd;
+
+/// <summary>The game's answers to its command line that need no window.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string work = Directory.CreateTempSubdirectory("ferrowel-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(work, recursive: true);
+
+    [Theory]
+    [InlineData(2, "Unknown option '--fullscreen'", "--fullscreen")]
+    [InlineData(2, "Unknown scene 'nowhere'", "--scene", "nowhere", "--frames", "1")]
+    [InlineData(2, "Level file not found", "--play-level", "/nonexistent/level.txt", "--frames", "1")]
+    [InlineData(0, "--ui-dump FILE", "--help")]
+    public void Answers_with_an_exit_code_and_a_reason(int expectedCode, string expectedText, params string[] args)
+    {
+        var (code, output) = GameProcess.Run(null, [.. args, "--data-dir", Path.Combine(work, "data")]);
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(expectedText, output);
+        if (expectedCode == 2 && args[0] == "--fullscreen") Assert.Contains("Usage:", output);
+    }
+
+    [Fact]
+    public void An_unwritable_data_folder_is_one_clear_line_and_the_game_still_runs()
+    {
+        // A folder cannot be made under a plain file, whoever runs the test (root included).
+        string file = Path.Combine(work, "not-a-folder");
+        File.WriteAllText(file, "");
+        var (code, output) = GameProcess.Run(null, "--data-dir", Path.Combine(file, "data"), "--frames", "90");
+
+        Assert.Equal(0, code);
+        var lines = output.Split('\n').Where(l => l.Contains("cannot be written", StringComparison.Ordinal)).ToList();
+        Assert.Single(lines);
+        Assert.Contains("progress will not be kept", lines[0]);
+    }
+
+    [Fact]
+    public void Without_a_display_a_frame_count_runs_headless_and_writes_the_ui_dump()
+    {
+        string dump = Path.Combine(work, "ui.json");
+        var (code, output) = GameProcess.Run(null, "--data-dir", Path.Combine(work, "data"), "--frames", "3", "--ui-dump", dump);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("\"Tap me\"", File.ReadAllText(dump));
+    }
+}
