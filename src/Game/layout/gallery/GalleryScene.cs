@@ -17,6 +17,8 @@ public static class GalleryScene
             .Section(300, AnimationsSection.Build)
             .Section(250, FadeAndFillSection.Build)
             .Rest(PooledListSection.Build);
+        gallery.AddPage("Lists").Section(900, RecyclableListSection.Build).Rest(ExpandableListSection.Build);
+        gallery.AddPage("Effects").Rest(SpawnerSection.Build);
         gallery.ShowPage(0);
     }
 }
