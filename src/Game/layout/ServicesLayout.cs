@@ -17,10 +17,15 @@ public static class ServicesLayout
         new GameObject(nameof(LevelStats)).AddComponent<LevelStats>();
         new GameObject(nameof(FirebaseManager)).AddComponent<FirebaseManager>();
         new GameObject(nameof(GoogleAdMobController)).AddComponent<GoogleAdMobController>();
+        BuildRewardCoinClient();
+    }
 
+    /// <summary>The reward-coin client on its own top canvas, with the coin popup under it.</summary>
+    public static APIIntergration BuildRewardCoinClient()
+    {
         var root = OverlayCanvas.Create(nameof(APIIntergration), OverlayCanvas.ToastOrder);
         var client = root.gameObject.AddComponent<APIIntergration>();
-        if (client.IsDestroyed) return;
-        (client.popupPanel, client.cointext) = CoinPopupLayout.Build(root);
+        if (!client.IsDestroyed) (client.popupPanel, client.cointext) = CoinPopupLayout.Build(root);
+        return client;
     }
 }

@@ -28,6 +28,17 @@ public sealed class FakeRealtimeDatabase : IDisposable
         lock (gate) SetNode(Segments(path), JsonNode.Parse(json));
     }
 
+    /// <summary>Stores a user record under a key taken as it is (it may hold "/" or "?").</summary>
+    public void PutUser(string id, string json)
+    {
+        lock (gate) SetNode(["Users", id], JsonNode.Parse(json));
+    }
+
+    public JsonNode? User(string id)
+    {
+        lock (gate) return Find(["Users", id])?.DeepClone();
+    }
+
     public JsonNode? Get(string path)
     {
         lock (gate) return Find(Segments(path))?.DeepClone();
@@ -49,7 +60,8 @@ public sealed class FakeRealtimeDatabase : IDisposable
             await response.WriteAsync("{\"error\" : \"Permission denied\"}");
             return;
         }
-        string path = context.Request.Path.Value ?? "";
+        // The path as it came on the wire: what the client escaped stays escaped until split.
+        string path = request.RawTarget.Split('?')[0];
         if (!path.EndsWith(".json", StringComparison.Ordinal))
         {
             response.StatusCode = 404;
