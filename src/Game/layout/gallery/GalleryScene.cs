@@ -18,7 +18,7 @@ public static class GalleryScene
             .Section(250, FadeAndFillSection.Build)
             .Rest(PooledListSection.Build);
         gallery.AddPage("Lists").Section(900, RecyclableListSection.Build).Rest(ExpandableListSection.Build);
-        gallery.AddPage("Effects").Rest(SpawnerSection.Build);
+        gallery.AddPage("Settings and effects").Section(300, SettingsSection.Build).Rest(SpawnerSection.Build);
         gallery.ShowPage(0);
     }
 }
