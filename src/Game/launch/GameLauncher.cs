@@ -46,6 +46,7 @@ public static class GameLauncher
             return 1;
         }
 
+        JitWarmup.Start(typeof(EngineHost).Assembly, typeof(WindowRunner).Assembly, typeof(GameLauncher).Assembly);
         WindowRunner window;
         try
         {
