@@ -139,7 +139,7 @@ internal static class ShapeShaderSource
             }
             if (s == 16)
             {
-                vec2 c = vec2(0.12, -0.12);
+                vec2 c = vec2(0.1, -0.02);
                 float arc = sdArc(q - c, 50.0, 112.0, 0.56, w * 1.15);
                 vec2 end = onCircle(c, 0.56, 162.0);
                 vec2 dir = normalize(vec2(-sin(radians(162.0)), cos(radians(162.0))));

@@ -43,7 +43,12 @@ public sealed class GalleryFrame : Component
         var next = Ui.IconButton("NextPage", header, SpriteShape.ChevronRight, 110, new Vector2(470, 0));
         next.onClick.AddListener(() => frame.ShowPage(frame.current + 1));
 
-        frame.pageArea = Ui.Stretched("Pages", rt, Margin, Margin, Margin, Theme.TopBarHeight + Margin);
+        // A portrait column in the middle: a landscape window widens the canvas, not the pages.
+        var pages = Ui.Stretched("Pages", rt, 0, Margin, 0, Theme.TopBarHeight + Margin);
+        pages.anchorMin = new Vector2(0.5f, 0);
+        pages.anchorMax = new Vector2(0.5f, 1);
+        pages.sizeDelta = new Vector2(1080 - 2 * Margin, pages.sizeDelta.y);
+        frame.pageArea = pages;
         return frame;
     }
 
