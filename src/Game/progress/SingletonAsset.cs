@@ -1,10 +1,12 @@
+using System.Reflection;
 using Ferrowel.Engine;
 
 namespace Quorvane;
 
 /// <summary>
 /// A settings asset loaded from the game's content by its type's simple name
-/// ("settings/{name}.json"), or made with every setting at its default when there is none.
+/// ("settings/{name}.json"), or by the name its <see cref="AssetNameAttribute"/> gives, or made
+/// with every setting at its default when there is none.
 /// </summary>
 public abstract class SingletonAsset<T> where T : SingletonAsset<T>, new()
 {
@@ -18,7 +20,7 @@ public abstract class SingletonAsset<T> where T : SingletonAsset<T>, new()
     {
         get
         {
-            if (instance == null || loadedFor != EngineHost.CurrentOrNull) GetInstance(typeof(T).Name);
+            if (instance == null || loadedFor != EngineHost.CurrentOrNull) GetInstance(typeof(T).GetCustomAttribute<AssetNameAttribute>()?.Name ?? typeof(T).Name);
             return instance!;
         }
     }
