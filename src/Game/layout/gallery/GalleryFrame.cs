@@ -75,6 +75,8 @@ public sealed class GalleryFrame : Component
 
     protected override void Update()
     {
+        // A page running a screen manager hands it the back key: it quits on its own home screen.
+        if (Input.GetKeyDown(KeyCode.Escape) && ScreenManager.Exists() && ScreenManager.Instance!.isActiveAndEnabled) return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             Debug.Log("[Gallery] Back key: quitting.");
