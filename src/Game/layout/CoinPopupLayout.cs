@@ -19,7 +19,7 @@ public static class CoinPopupLayout
         Ui.Image(coin, Theme.Star, Sprite.Circle);
         Ui.Label("Symbol", coin, "C", Theme.HeaderSize, new Vector2(100, 100), color: Theme.Background, style: FontStyle.Bold);
 
-        var message = Ui.Label("Message", panel, "", Theme.BodySize, new Vector2(640, 160), new Vector2(70, 0), TextAnchor.MiddleLeft);
+        var message = Ui.Label("Message", panel, "", Theme.BodySize, new Vector2(600, 160), new Vector2(100, 0), TextAnchor.MiddleLeft);
         panel.gameObject.SetActive(false);
         return (panel.gameObject, message);
     }

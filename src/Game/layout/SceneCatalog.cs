@@ -14,6 +14,7 @@ public static class SceneCatalog
     private static readonly (string Name, Action Build)[] scenes =
     {
         ("gallery", GalleryScene.Build),
+        (ServicesScene.Name, ServicesScene.Build),
     };
 
     public static IEnumerable<string> Names => scenes.Select(s => s.Name);

@@ -80,6 +80,10 @@ public class AttributionTests
             Assert.Equal(new[] { "Blackeye" }, RecordedEvents.Analytics(game));
             Assert.Equal(1, PlayerPrefs.GetInt(Integration.SingularRegInit));
             Assert.Empty(RecordedEvents.Of(game, "Adjust", "start"));
+            var secret = Resources.LoadSettings<SingularSettings>("SingularSettings")!.secret;
+            Assert.NotEmpty(secret);
+            Assert.DoesNotContain(secret, File.ReadAllText(Path.Combine(game.DataFolder, EventRecorder.FileName)));
+            Assert.DoesNotContain(game.Log.Messages, m => m.Contains(secret));
         }
 
         using (var next = new TestGame(dataFolder: folder))
