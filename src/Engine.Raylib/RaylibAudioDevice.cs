@@ -13,6 +13,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> clips = new();
     private readonly Dictionary<AudioSource, (AudioClip Clip, Sound Alias)> voices = new();
+    private bool warned;
 
     public RaylibAudioDevice()
     {
@@ -29,7 +30,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             SetTraceLogLevel(TraceLogLevel.Warning);
             IsAvailable = IsAudioDeviceReady();
         }
-        if (!IsAvailable) Debug.LogWarning("No sound device could be opened; the game runs silent.");
     }
 
     public bool IsAvailable { get; }
@@ -57,7 +57,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Update(IReadOnlyList<AudioSource> playing)
     {
-        if (!IsAvailable) return;
+        if (!IsAvailable)
+        {
+            // Said on the first frame rather than when the device is made, so it reaches the game's log file.
+            if (!warned) Debug.LogWarning("No sound device could be opened; the game runs silent.");
+            warned = true;
+            return;
+        }
         foreach (var source in playing)
         {
             // A looping source restarts its sound when the device has played it through.

@@ -46,7 +46,6 @@ public static class GameLauncher
             return 1;
         }
 
-        JitWarmup.Start(typeof(EngineHost).Assembly, typeof(WindowRunner).Assembly, typeof(GameLauncher).Assembly);
         WindowRunner window;
         try
         {

@@ -21,6 +21,12 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         var (code, output) = GameProcess.Run(display.Name, Args("--size", $"{width}x{height}", "--frames", "30", "--screenshot", png));
 
         Assert.True(code == 0, output);
+        if (!Directory.Exists("/dev/snd"))
+        {
+            // No sound card here: one warning, and none of the sound library's own noise.
+            Assert.Single(output.Split('\n'), l => l.Contains("runs silent", StringComparison.Ordinal));
+            Assert.DoesNotContain("ALSA", output);
+        }
         var image = PngPixels.Read(png);
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 100, $"Only {image.DistinctColours()} colours: nothing much was drawn.");

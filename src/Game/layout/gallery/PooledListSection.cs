@@ -38,7 +38,7 @@ public static class PooledListSection
         filler.total = RowCount;
         filler.fill = Fill;
         // The rows a player sees first are there on the first frame; the rest follow in batches.
-        filler.AddRows(24);
+        filler.AddRows(16);
     }
 
     private static void Fill(GameObject row, int index)
