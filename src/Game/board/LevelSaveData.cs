@@ -10,4 +10,26 @@ public sealed class LevelSaveData
     public List<List<CellPos>>? placedLineSegments;
     public List<int> hintLineIndices = new();
     public int numMoves;
+
+    /// <summary>The saved form: every line as row, column pairs, then the move count and the hinted lines.</summary>
+    public Dictionary<string, object> Save()
+    {
+        var lines = new List<object>();
+        foreach (var line in placedLineSegments ?? new List<List<CellPos>>())
+        {
+            var cells = new List<object>(line.Count * 2);
+            foreach (var cell in line)
+            {
+                cells.Add(cell.row);
+                cells.Add(cell.col);
+            }
+            lines.Add(cells);
+        }
+        return new Dictionary<string, object>
+        {
+            ["placed_line_segments"] = lines,
+            ["num_moves"] = numMoves,
+            ["hints"] = hintLineIndices,
+        };
+    }
 }

@@ -6,13 +6,14 @@ namespace Quorvane.Ferrowel.Layout;
 /// <summary>Every scene the game can load, by the name <c>--scene</c> and <c>SceneManager.LoadScene</c> use.</summary>
 public static class SceneCatalog
 {
-    public const string DefaultScene = "gallery";
+    public const string DefaultScene = GameScene.Name;
 
     /// <summary>Made per run by <c>--play-level FILE</c>: one level file on the game's board.</summary>
     public const string PlayLevelScene = "play-level";
 
     private static readonly (string Name, Action Build)[] scenes =
     {
+        (GameScene.Name, GameScene.Build),
         ("gallery", GalleryScene.Build),
         (ServicesScene.Name, ServicesScene.Build),
     };

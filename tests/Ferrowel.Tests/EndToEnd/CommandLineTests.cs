@@ -41,6 +41,7 @@ public sealed class CommandLineTests : IDisposable
         var (code, output) = GameProcess.Run(null, "--data-dir", Path.Combine(work, "data"), "--frames", "3", "--ui-dump", dump);
 
         Assert.True(code == 0, output);
-        Assert.Contains("\"Tap me\"", File.ReadAllText(dump));
+        // The game opens on its home screen.
+        Assert.Contains("\"PLAY\"", File.ReadAllText(dump));
     }
 }

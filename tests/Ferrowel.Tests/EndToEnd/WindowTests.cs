@@ -10,7 +10,7 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
 
     public void Dispose() => Directory.Delete(work, recursive: true);
 
-    private string[] Args(params string[] more) => ["--data-dir", Path.Combine(work, "data"), .. more];
+    private string[] Args(params string[] more) => ["--data-dir", Path.Combine(work, "data"), "--scene", "gallery", .. more];
 
     [Theory]
     [InlineData(540, 960)]

@@ -1,0 +1,88 @@
+using Ferrowel.Engine;
+
+namespace Quorvane.Ferrowel;
+
+// A finished level: stars, the gift, the record, the ad, the statistics, the popup and the coins,
+// in this order.
+public partial class GameManager
+{
+    private void OnActiveLevelComplete(string eventId, object[] data)
+    {
+        if (ActivePackInfo == null || ActiveLevelData == null) return;
+        var level = ActiveLevelData;
+        if (gameoverNextLevelButn != null) gameoverNextLevelButn.interactable = false;
+        if (gameoverReplayLevelButn != null) gameoverReplayLevelButn.interactable = false;
+
+        int numMoves = (int)data[0];
+        int numLines = level.LinePositions.Count;
+        bool earnedStar = numMoves <= numLines;
+        bool alreadyEarnedStar = HasEarnedStar(level);
+        if (!alreadyEarnedStar && earnedStar) IncreaseStarAmount(1);
+
+        int previousLast = packLastCompletedLevel.TryGetValue(level.PackId, out int last) ? last : -1;
+        bool isNewFurthest = level.LevelIndex > previousLast;
+        bool giftAwarded = false;
+        if (isNewFurthest && (level.LevelIndex + 1) % numLevelsForGift == 0)
+        {
+            HintAmount += 1;
+            giftAwarded = true;
+        }
+
+        SetLevelComplete(level, earnedStar ? 1 : 0);
+        levelSaveDatas.Remove(level.Id ?? "");
+
+        var payload = new object[]
+        {
+            level.LevelIndex == ActivePackInfo.LevelDatas.Count - 1,
+            numMoves,
+            numLines,
+            earnedStar,
+            alreadyEarnedStar,
+            isNewFurthest,
+            giftAwarded,
+            previousLast + 1,
+            level.LevelIndex + 1,
+            numLevelsForGift,
+        };
+
+        if (SoundManager.Exists()) SoundManager.Instance!.Play("level-completed");
+        GoogleAdMobController.AdmobManager?.ShowInterstitialAd(null);
+        LevelStats.instance?.UpdateLevelPlayed("", ActivePackInfo.packName ?? "", level.LevelIndex + 1);
+        Debug.Log(level.LevelIndex + 1);
+        PopupManager.Instance?.Show("level_complete", payload, OnLevelCompletePopupClosed);
+        if (nextLevelButton != null) nextLevelButton.interactable = false;
+        if (lastLevelButton != null) lastLevelButton.interactable = false;
+        APIIntergration.instance?.AddCoin();
+        Invoke(nameof(Adv), 0.1f);
+        Debug.Log("P");
+        NumLevelsTillAd -= 1;
+
+        // Written now as well as on pause and quit, so a crash before the next pause loses no finished level.
+        if (SaveManager.Exists()) SaveManager.Instance!.Save();
+    }
+
+    private void Adv()
+    {
+        if (gameoverNextLevelButn != null) gameoverNextLevelButn.interactable = true;
+    }
+
+    private void OnLevelCompletePopupClosed(bool cancelled, object[]? data)
+    {
+        string? action = data is { Length: > 0 } ? data[0] as string : null;
+        switch (action)
+        {
+            case "next_level":
+                NextLevel();
+                break;
+            case "replay":
+                if (ActivePackInfo != null && ActiveLevelData != null) StartLevel(ActivePackInfo, ActiveLevelData);
+                break;
+            case "back_to_level_list":
+                ScreenManager.Instance?.Back();
+                break;
+            case "back_to_bundle_list":
+                ScreenManager.Instance?.BackTo("bundles");
+                break;
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using Ferrowel.Engine;
+using Ferrowel.Tests.Support;
+using Quorvane;
+using Quorvane.Ferrowel;
+using Quorvane.Ferrowel.Layout;
+using TestAdOverlay = Ferrowel.Sdk.Ads.TestAdOverlay;
+
+namespace Ferrowel.Tests.Game.screens;
+
+/// <summary>
+/// The real game scene on a headless host, with helpers that act as a player does: tap what is on
+/// screen by its object path, draw a level's lines cell by cell through the event system.
+/// </summary>
+public sealed class GameSceneFixture : IDisposable
+{
+    public GameSceneFixture(string? dataFolder = null)
+    {
+        Game = new TestGame(dataFolder: dataFolder);
+        Game.Host.Scenes.Register(GameScene.Name, GameScene.Build);
+        Game.Host.Scenes.LoadSceneNow(GameScene.Name);
+        Settle();
+    }
+
+    public TestGame Game { get; }
+    public GameManager Manager => GameManager.Instance!;
+    public ScreenManager Screens => ScreenManager.Instance!;
+
+    /// <summary>Enough frames for any screen transition or popup animation to end.</summary>
+    public void Settle(float seconds = 0.8f) => Game.StepSeconds(seconds);
+
+    public RectTransform Find(string path) =>
+        (RectTransform)(GameObject.Find(path)?.transform ?? throw new Xunit.Sdk.XunitException($"Nothing is shown at {path}."));
+
+    public void Tap(string path)
+    {
+        Game.Click(Find(path));
+        Settle();
+    }
+
+    /// <summary>Closes a test ad shown over the game (after a finished level), as a player would; false if none shows.</summary>
+    public bool CloseAd()
+    {
+        var ad = GameObject.FindObjectOfType<TestAdOverlay>();
+        if (ad?.closeButton == null) return false;
+        Game.Click((RectTransform)ad.closeButton.transform);
+        Settle();
+        return true;
+    }
+
+    /// <summary>The visible pack items of the bundle screen, in list order.</summary>
+    public List<PackListItem> PackItems() =>
+        Find("Canvas/Screens/bundles").gameObject.GetComponentsInChildren<PackListItem>()
+            .Where(i => i.transform.parent == Find("Canvas/Screens/bundles").GetComponent<BundleScreen>()!.packListScrollRect!.content)
+            .ToList();
+
+    /// <summary>The bound rows of the level list, in order of their level.</summary>
+    public List<LevelListItem> LevelRows() =>
+        Find("Canvas/Screens/pack_levels").gameObject.GetComponentsInChildren<LevelListItem>()
+            .Where(r => r.transform.parent != null && r.transform.parent.name == "list_item")
+            .OrderBy(r => int.Parse(r.levelNumberText!.text))
+            .ToList();
+
+    public Vector2 CellCentre(int row, int col) => TestGame.CenterOf(Manager.gameGrid!.GetCell(row, col).gridCell.RectT!);
+
+    /// <summary>Draws one line along the given cells with one pointer, one cell per frame, and lifts it.</summary>
+    public void DrawPath(IReadOnlyList<CellPos> cells)
+    {
+        var input = Game.Input;
+        input.PointerDown(0, CellCentre(cells[0].row, cells[0].col));
+        Game.Step();
+        foreach (var cell in cells.Skip(1))
+        {
+            input.PointerMove(0, CellCentre(cell.row, cell.col));
+            Game.Step();
+        }
+        var last = cells[^1];
+        input.PointerUp(0, CellCentre(last.row, last.col));
+        Game.Step();
+    }
+
+    /// <summary>Solves the active level by drawing every line of its stored solution.</summary>
+    public void SolveActiveLevel()
+    {
+        foreach (var line in Manager.ActiveLevelData!.LinePositions) DrawPath(line);
+    }
+
+    public void Dispose() => Game.Dispose();
+}
