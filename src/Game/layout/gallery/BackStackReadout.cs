@@ -25,7 +25,7 @@ public sealed class BackStackReadout : Component
     private void Refresh(string _)
     {
         if (label == null || manager == null) return;
-        string stack = manager.BackStack.Count == 0 ? "empty" : string.Join("  ›  ", manager.BackStack);
+        string stack = manager.BackStack.Count == 0 ? "empty" : string.Join("  →  ", manager.BackStack);
         label.text = $"Showing <color={Theme.Accent.ToHtmlRgb()}>{manager.CurrentScreenId}</color>     back stack: {stack}";
     }
 }
