@@ -58,7 +58,10 @@ public partial class GameGrid : Component
             Debug.LogError("[GameGrid] Initialize: the cell view template or the grid container is not set.");
             return;
         }
-        gridCellPool = new ObjectPool(gridCellTemplate.gameObject, 9, gridContainer, ObjectPool.PoolBehaviour.Deactivate);
+        // Views waiting in the pool are hidden by their canvas group rather than switched off:
+        // every level set-up returns all views and takes them back, and switching a view's tree
+        // off and on again would cost far more than the whole rest of the set-up.
+        gridCellPool = new ObjectPool(gridCellTemplate.gameObject, 9, gridContainer, ObjectPool.PoolBehaviour.Transparent);
     }
 
     /// <summary>Lays out a level from its data and its saved state, which the board then changes in place.</summary>
@@ -112,6 +115,9 @@ public partial class GameGrid : Component
                     IsBlank(cells, rows, cols, r, c - 1), IsBlank(cells, rows, cols, r, c + 1));
 
                 var cell = new Cell(view);
+                // The redraw at the end of the set-up decides what the view shows; until then its
+                // line images keep their switches, so pieces drawn again cost nothing.
+                view.BeginRedraw();
                 ClearLineSegment(cell);
                 row.Add(cell);
             }

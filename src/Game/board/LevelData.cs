@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+using System.Text;
 using System.Text.Json;
 using Ferrowel.Engine;
 
@@ -94,7 +97,7 @@ public sealed class LevelData
         if (lineFeed < 0)
             fileProblem = string.IsNullOrEmpty(text) ? "the file is empty or missing" : "there is no line feed after the level id, so no JSON body";
         else
-            fileProblem = ParseBody(text!.AsMemory(lineFeed + 1));
+            fileProblem = ParseBody(text!.AsSpan(lineFeed + 1));
         if (fileProblem != null)
             Debug.LogError($"Level {LevelIndex} of pack {PackId} ({FileName}) cannot be played: {fileProblem}. It opens as an empty board.");
         isFileParsed = true;
@@ -102,40 +105,119 @@ public sealed class LevelData
 
     // Level files are our own content, but a broken one must open as an empty board rather than
     // crash the board later: the values are taken only when every cell and coordinate fits the grid.
-    private string? ParseBody(ReadOnlyMemory<char> json)
+    // The body is read token by token: a document tree would cost several times the whole parse.
+    private string? ParseBody(ReadOnlySpan<char> json)
     {
-        int rows, cols;
-        List<List<int>> cells;
-        List<List<CellPos>> lines;
+        int? rows = null, cols = null;
+        List<List<int>>? cells = null;
+        List<List<CellPos>>? lines = null;
+        byte[] utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));
         try
         {
-            using var document = JsonDocument.Parse(json);
-            var root = document.RootElement;
-            rows = root.GetProperty("rows").GetInt32();
-            cols = root.GetProperty("cols").GetInt32();
-            cells = ParseGridCells(root.GetProperty("cells"));
-            lines = ParseLinePositions(root.GetProperty("line_coords"));
+            var reader = new Utf8JsonReader(utf8.AsSpan(0, Encoding.UTF8.GetBytes(json, utf8)));
+            Expect(ref reader, JsonTokenType.StartObject);
+            while (Next(ref reader) == JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("rows"u8)) rows = ReadInt(ref reader);
+                else if (reader.ValueTextEquals("cols"u8)) cols = ReadInt(ref reader);
+                else if (reader.ValueTextEquals("cells"u8)) cells = ParseGridCells(ref reader);
+                else if (reader.ValueTextEquals("line_coords"u8)) lines = ParseLinePositions(ref reader);
+                else
+                {
+                    reader.Read();
+                    reader.Skip();
+                }
+            }
+            if (reader.Read()) throw new JsonException("there is more after the JSON object");
         }
         catch (JsonException e)
         {
             return $"its JSON cannot be read ({e.Message})";
         }
-        catch (KeyNotFoundException)
-        {
-            return "its JSON lacks one of \"rows\", \"cols\", \"cells\" and \"line_coords\"";
-        }
-        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        catch (FormatException e)
         {
             return $"its JSON has a value of the wrong kind ({e.Message})";
         }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(utf8);
+        }
+        if (rows == null || cols == null || cells == null || lines == null)
+            return "its JSON lacks one of \"rows\", \"cols\", \"cells\" and \"line_coords\"";
 
-        string? misfit = CheckFit(rows, cols, cells, lines);
+        string? misfit = CheckFit(rows.Value, cols.Value, cells, lines);
         if (misfit != null) return misfit;
-        gridRows = rows;
-        gridCols = cols;
+        gridRows = rows.Value;
+        gridCols = cols.Value;
         gridCells = cells;
         linePositions = lines;
         return null;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static JsonTokenType Next(ref Utf8JsonReader reader)
+    {
+        if (!reader.Read()) throw new JsonException("the JSON ends too early");
+        return reader.TokenType;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Expect(ref Utf8JsonReader reader, JsonTokenType token)
+    {
+        if (Next(ref reader) != token) throw new FormatException($"expected {token} but found {reader.TokenType}");
+    }
+
+    private static int ReadInt(ref Utf8JsonReader reader)
+    {
+        Expect(ref reader, JsonTokenType.Number);
+        return AsInt(ref reader);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int AsInt(ref Utf8JsonReader reader)
+    {
+        if (!reader.TryGetInt32(out int value)) throw new FormatException("a number is not a 32-bit integer");
+        return value;
+    }
+
+    private static List<List<int>> ParseGridCells(ref Utf8JsonReader reader)
+    {
+        Expect(ref reader, JsonTokenType.StartArray);
+        var outer = new List<List<int>>();
+        int width = 4;
+        while (Next(ref reader) != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.StartArray) throw new FormatException("a row of \"cells\" is not an array");
+            var inner = new List<int>(width);
+            while (Next(ref reader) != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType != JsonTokenType.Number) throw new FormatException("a cell kind is not a number");
+                inner.Add(AsInt(ref reader));
+            }
+            width = Math.Max(width, inner.Count);
+            outer.Add(inner);
+        }
+        return outer;
+    }
+
+    private static List<List<CellPos>> ParseLinePositions(ref Utf8JsonReader reader)
+    {
+        Expect(ref reader, JsonTokenType.StartArray);
+        var outer = new List<List<CellPos>>();
+        while (Next(ref reader) != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.StartArray) throw new FormatException($"line {outer.Count} is not an array");
+            var inner = new List<CellPos>(16);
+            while (Next(ref reader) != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType != JsonTokenType.Number) throw new FormatException($"line {outer.Count} has a coordinate that is not a number");
+                int row = AsInt(ref reader);
+                if (Next(ref reader) != JsonTokenType.Number) throw new FormatException($"line {outer.Count} has an odd number of coordinates");
+                inner.Add(new CellPos(row, AsInt(ref reader)));
+            }
+            outer.Add(inner);
+        }
+        return outer;
     }
 
     private static string? CheckFit(int rows, int cols, List<List<int>> cells, List<List<CellPos>> lines)
@@ -152,33 +234,5 @@ public sealed class LevelData
                     return $"line {i} has the cell {p} outside the {rows} x {cols} grid";
         }
         return null;
-    }
-
-    private static List<List<int>> ParseGridCells(JsonElement cells)
-    {
-        var outer = new List<List<int>>(cells.GetArrayLength());
-        foreach (var row in cells.EnumerateArray())
-        {
-            var inner = new List<int>(row.GetArrayLength());
-            foreach (var kind in row.EnumerateArray()) inner.Add(kind.GetInt32());
-            outer.Add(inner);
-        }
-        return outer;
-    }
-
-    private static List<List<CellPos>> ParseLinePositions(JsonElement lines)
-    {
-        var outer = new List<List<CellPos>>(lines.GetArrayLength());
-        int index = 0;
-        foreach (var line in lines.EnumerateArray())
-        {
-            int length = line.GetArrayLength();
-            if (length % 2 != 0) throw new FormatException($"line {index} has an odd number of coordinates");
-            var inner = new List<CellPos>(length / 2);
-            for (int k = 0; k < length; k += 2) inner.Add(new CellPos(line[k].GetInt32(), line[k + 1].GetInt32()));
-            outer.Add(inner);
-            index++;
-        }
-        return outer;
     }
 }

@@ -34,10 +34,11 @@ public static class GameBoardLayout
             Color.white.WithAlpha(0.5f), Sprite.Circle);
         cursor.enabled = false;
 
+        // The template waits, active, in a holder that is not: the pool hides its copies by their
+        // canvas group, so the copies must come out active.
         var templates = GameObject.CreateUI("Templates", board);
         templates.SetActive(false);
         var cellTemplate = GridCellTemplate.Build(templates.transform);
-        cellTemplate.gameObject.SetActive(false);
 
         var buttons = Band("Buttons", parent, top: false, ButtonsHeight);
         var undo = ActionButton(buttons, "Undo", "UNDO", SpriteShape.Undo, 0);

@@ -121,6 +121,11 @@ public class BoardSetupTests
         var views = board.Grid.gridContainer!.GetComponentsInChildren<GridCell>(true);
         board.Setup(new LevelData(TextResource.FromText("small", LevelText.Of("s", new[] { "...", "..." }, "0,0 1,0")), "p", 1), new LevelSaveData());
         Assert.Equal(views, board.Grid.gridContainer!.GetComponentsInChildren<GridCell>(true));
-        Assert.Equal(6, views.Count(v => v.gameObject.activeSelf));
+        // Only the six views in use are drawn.
+        var drawing = new DrawList();
+        drawing.Build(board.Game.Host);
+        var drawnCells = drawing.Commands.Select(c => c.Source?.GetComponentInParent<GridCell>()).Where(v => v != null).Distinct().ToList();
+        Assert.Equal(6, drawnCells.Count);
+        Assert.All(drawnCells, v => Assert.False(v!.GetComponent<Quorvane.PoolObject>()!.isInPool));
     }
 }
