@@ -58,6 +58,13 @@ Console.WriteLine($"  first set-up of the size (makes {views} cell views): {firs
 Report("set up a level of a size already shown", setup.Select(t => t / 1000).ToList(), "ms", 1);
 Console.WriteLine($"  cell views made by those set-ups: {Views() - views}");
 
+// Drawing: the frame's draw list of the whole screen, which the window builds every frame.
+var drawList = new DrawList();
+grid.SetupLevel(level15, new LevelSaveData { placedLineSegments = level15.LinePositions.Select(p => p.ToList()).ToList() });
+host.Step();
+Report("draw list of the screen with a solved 15 x 15", Sample(200, () => drawList.Build(host)).Select(t => t / 1000).ToList(), "ms", 16);
+Console.WriteLine($"  ({drawList.Commands.Count} draw commands)");
+
 // Drag steps: on the solved board, the finger restarts line 0 and wanders over the other lines.
 var solved = level15.LinePositions;
 var random = new System.Random(11);

@@ -333,8 +333,9 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
         if (rt != null) rt.anchoredPosition = local;
     }
 
-    private void PlayTilePlaced()
+    // The board plays without a sound manager too (a level tried on its own, tests).
+    private static void PlayTilePlaced()
     {
-        // Wired to the sound manager once it lands: "tile-placed", no loop, no delay.
+        if (SoundManager.Exists()) SoundManager.Instance!.Play(GameSounds.TilePlaced, false, 0);
     }
 }

@@ -11,9 +11,17 @@ namespace Ferrowel.Tests.Board;
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(string levelText, LevelSaveData? save = null, bool withEvents = false, int width = 540, int height = 960)
+    public BoardFixture(string levelText, LevelSaveData? save = null, bool withEvents = false, bool withSound = false, int width = 540, int height = 960)
     {
         Game = new TestGame(width, height);
+        if (withSound)
+        {
+            var sounds = new GameObject("SoundManager");
+            sounds.SetActive(false);
+            Sounds = sounds.AddComponent<Quorvane.SoundManager>();
+            Sounds.soundInfos = Quorvane.GameSounds.CreateSoundInfos();
+            sounds.SetActive(true);
+        }
         if (withEvents)
         {
             var hub = new GameObject("GameEventManager").AddComponent<GameEventManager>();
@@ -35,6 +43,19 @@ public sealed class BoardFixture : IDisposable
     public LevelData Level { get; private set; }
     public LevelSaveData Save { get; private set; }
     public List<int> Completions { get; } = new();
+    public Quorvane.SoundManager? Sounds { get; }
+    private readonly HashSet<Quorvane.PlayingSound> heard = new();
+
+    /// <summary>How many times "tile-placed" has started so far (each playback lasts several frames).</summary>
+    public int TilePlacedCount
+    {
+        get
+        {
+            foreach (var playing in Sounds!.Playing)
+                if (playing.soundInfo.id == Quorvane.GameSounds.TilePlaced) heard.Add(playing);
+            return heard.Count;
+        }
+    }
     private Vector2 lastPosition;
 
     /// <summary>Sets up another level, or the same one again with its saved state.</summary>
@@ -54,7 +75,13 @@ public sealed class BoardFixture : IDisposable
     {
         Game.Input.PointerDown(pointer, screen);
         lastPosition = screen;
+        Frame();
+    }
+
+    private void Frame()
+    {
         Game.Step();
+        if (Sounds != null) _ = TilePlacedCount;
     }
 
     /// <summary>One drag event straight to the cell (a fast finger may skip cells).</summary>
@@ -64,13 +91,13 @@ public sealed class BoardFixture : IDisposable
     {
         Game.Input.PointerMove(pointer, screen);
         lastPosition = screen;
-        Game.Step();
+        Frame();
     }
 
     public void Release(int pointer = 0)
     {
         Game.Input.PointerUp(pointer, lastPosition);
-        Game.Step();
+        Frame();
     }
 
     /// <summary>Presses the first cell, moves through the others one event each, and releases on the last.</summary>

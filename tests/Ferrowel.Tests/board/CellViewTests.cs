@@ -146,4 +146,39 @@ public class CellViewTests
         var cells = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 4).Select(c => (r, c)));
         Assert.Equal(2, cells.Count(p => board.Shown(p.r, p.c).Contains("hint")));
     }
+
+    [Fact]
+    public void A_cell_view_looks_the_same_whether_its_pieces_are_set_one_by_one_or_in_a_redraw()
+    {
+        using var game = new Ferrowel.Tests.Support.TestGame();
+        var canvas = game.MakeCanvas();
+        var direct = Quorvane.Ferrowel.Layout.GridCellTemplate.Build(canvas);
+        var batched = Quorvane.Ferrowel.Layout.GridCellTemplate.Build(canvas);
+        var red = new Color(1, 0, 0, 1);
+        var blue = new Color(0, 0, 1, 1);
+
+        direct.SetLineSegment(false, true, false, false, true);
+        direct.SetColor(red);
+        direct.SetPlaced(blue);
+        direct.ClearLineSegment();
+        direct.SetLineSegment(false, false, true, true, false);
+        direct.SetColor(blue);
+
+        batched.BeginRedraw();
+        batched.SetLineSegment(false, true, false, false, true);
+        batched.SetColor(red);
+        batched.SetPlaced(blue);
+        batched.ClearLineSegment();
+        batched.SetLineSegment(false, false, true, true, false);
+        batched.SetColor(blue);
+        Assert.DoesNotContain(BoardFixture.ShownImages(batched), n => n.StartsWith("corner"));
+        batched.EndRedraw();
+
+        Assert.Equal(BoardFixture.ShownImages(direct), BoardFixture.ShownImages(batched));
+        Assert.Contains("cornerBottomLeft", BoardFixture.ShownImages(direct));
+        Assert.DoesNotContain("placed", BoardFixture.ShownImages(direct));
+        var parts = batched.cornerBottomLeft!.gameObject.GetComponentsInChildren<Image>(true);
+        Assert.All(parts, part => Assert.Equal((true, blue), (part.enabled, part.color)));
+        Assert.All(batched.cornerTopRight!.gameObject.GetComponentsInChildren<Image>(true), part => Assert.False(part.enabled));
+    }
 }

@@ -227,4 +227,28 @@ public class DrawingTests
         board.Release(pointer: 0);
         Assert.Equal(("0", "0,2 2,5"), (board.Moves, board.SavedLine(1)));
     }
+
+    [Fact]
+    public void Each_step_that_changes_the_line_plays_the_tile_sound()
+    {
+        using var board = new BoardFixture(TwoRows, Saved("0,0 0,1 0,2 0,6", "1,0 1,6"), withSound: true);
+        // The line was restored from the saved state since it was last drawn: pressing it sounds
+        // even though the press itself changes nothing.
+        board.Press(0, 2);
+        Assert.Equal(1, board.TilePlacedCount);
+        board.MoveTo(0, 3);
+        board.MoveTo(0, 4);
+        Assert.Equal(3, board.TilePlacedCount);
+        // Off the board and onto the cell already handled: no change, no sound.
+        board.MoveAt(board.ScreenOf(0, 4) + new Vector2(0, board.Grid.CurrentCellSize * 0.3f));
+        board.Release();
+        Assert.Equal(3, board.TilePlacedCount);
+        board.Press(0, 4);
+        Assert.Equal(3, board.TilePlacedCount);
+        board.Release();
+
+        // A press that starts on an empty cell is silent, wherever it goes.
+        board.Draw("1,3 1,2 1,1 1,0");
+        Assert.Equal(3, board.TilePlacedCount);
+    }
 }
