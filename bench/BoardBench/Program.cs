@@ -62,8 +62,8 @@ Console.WriteLine($"  cell views made by those set-ups: {Views() - views}");
 var drawList = new DrawList();
 grid.SetupLevel(level15, new LevelSaveData { placedLineSegments = level15.LinePositions.Select(p => p.ToList()).ToList() });
 host.Step();
-Report("draw list of the screen with a solved 15 x 15", Sample(200, () => drawList.Build(host)).Select(t => t / 1000).ToList(), "ms", 16);
-Console.WriteLine($"  ({drawList.Commands.Count} draw commands)");
+var drawing = Sample(200, () => drawList.Build(host)).OrderBy(t => t).ToList();
+Console.WriteLine($"  draw list of the screen with a solved 15 x 15: median {drawing[drawing.Count / 2] / 1000:0.0} ms for {drawList.Commands.Count} draw commands (a frame at 60 fps is 16.7 ms)");
 
 // Drag steps: on the solved board, the finger restarts line 0 and wanders over the other lines.
 var solved = level15.LinePositions;
