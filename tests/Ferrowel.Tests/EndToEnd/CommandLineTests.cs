@@ -34,6 +34,20 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("progress will not be kept", lines[0]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_data_folder_comes_from_the_flag_before_the_environment(bool withFlag)
+    {
+        string fromVariable = Path.Combine(work, "from-variable"), fromFlag = Path.Combine(work, "from-flag");
+        string[] args = withFlag ? ["--frames", "2", "--data-dir", fromFlag] : ["--frames", "2"];
+        using var game = GameProcess.Start(null, args, dataDirVariable: fromVariable);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        Assert.Equal(withFlag, File.Exists(Path.Combine(fromFlag, "ferrowel.log")));
+        Assert.Equal(!withFlag, File.Exists(Path.Combine(fromVariable, "ferrowel.log")));
+    }
+
     [Fact]
     public void Without_a_display_a_frame_count_runs_headless_and_writes_the_ui_dump()
     {

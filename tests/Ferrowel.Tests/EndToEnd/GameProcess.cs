@@ -24,7 +24,7 @@ public sealed class GameProcess : IDisposable
     public static string GameFolder => AppContext.BaseDirectory;
 
     /// <summary>Starts the game; display null runs it with no display at all.</summary>
-    public static GameProcess Start(string? display, IEnumerable<string> args, string? gameFolder = null)
+    public static GameProcess Start(string? display, IEnumerable<string> args, string? gameFolder = null, string? dataDirVariable = null)
     {
         string folder = gameFolder ?? GameFolder;
         var start = new ProcessStartInfo(DotnetHost())
@@ -40,6 +40,7 @@ public sealed class GameProcess : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("FERROWEL_DATA_DIR");
         if (display != null) start.Environment["DISPLAY"] = display;
+        if (dataDirVariable != null) start.Environment["FERROWEL_DATA_DIR"] = dataDirVariable;
         return new GameProcess(Process.Start(start)!);
     }
 

@@ -47,7 +47,7 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         int x = (int)(button.GetProperty("x").GetSingle() + button.GetProperty("w").GetSingle() / 2);
         int y = (int)(button.GetProperty("y").GetSingle() + button.GetProperty("h").GetSingle() / 2);
         // The pause between press and release lets the game see both in different frames.
-        Tools.Run(display.Name, "xdotool", "mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        Tools.Run(display.Name, "xdotool", "mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.4", "mouseup", "1");
 
         Assert.True(game.WaitForLine("[Gallery] Tap me pressed (1).", TimeSpan.FromSeconds(10)), game.Output);
         WaitForItem(game, dump, "/TapCount", text: "Tapped once");
@@ -64,7 +64,7 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         WaitForItem(game, dump, "/TapMe");
         string window = Tools.Run(display.Name, "xdotool", "search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
-        Tools.Run(display.Name, "xdotool", "windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.2", "keyup", "Escape");
+        Tools.Run(display.Name, "xdotool", "windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.4", "keyup", "Escape");
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(10)));
         Assert.Contains("[Gallery] Back key: quitting.", game.Output);
