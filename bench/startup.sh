@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Start to first drawn frame: the game (its first scene, one frame, then exit) beside a bare Raylib
+# Start to first drawn frame: the game (its first scene, and the gallery; one frame, then exit) beside a bare Raylib
 # program that opens a window with the same flags, clears one frame and exits, timed in one run.
 # Uses hyperfine when installed (apt-get install hyperfine), else a loop of alternating runs.
 # Under no DISPLAY it starts its own Xvfb. Usage: bench/startup.sh [runs]
@@ -23,24 +23,30 @@ fi
 data="$(mktemp -d)"
 bare="dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll"
 game="dotnet src/Game/bin/Release/net10.0/Ferrowel.dll --frames 1 --data-dir $data"
+gallery="$game --scene gallery"
 
 if command -v hyperfine >/dev/null 2>&1; then
   json="$(mktemp)"
-  hyperfine -N --warmup 2 --runs "$runs" --export-json "$json" -n "bare Raylib window" "$bare" -n "Ferrowel, first frame" "$game"
+  hyperfine -N --warmup 2 --runs "$runs" --export-json "$json" -n "bare Raylib window" "$bare" \
+    -n "Ferrowel, first frame of the game" "$game" -n "Ferrowel, first frame of the gallery" "$gallery"
   python3 - "$json" <<'PY'
 import json, sys
 r = json.load(open(sys.argv[1]))["results"]
-bare, game = r[0]["median"], r[1]["median"]
-print(f"median: bare {bare*1000:.0f} ms, game {game*1000:.0f} ms, ratio {game/bare:.2f} (goal: at most 1.5)")
+bare = r[0]["median"]
+for x in r[1:]:
+    print(f"median: {x['command']}: {x['median']*1000:.0f} ms, {x['median']/bare:.2f} x the bare window ({bare*1000:.0f} ms; goal: at most 1.5 x)")
 PY
 else
   median() { sort -n | awk '{ a[NR] = $1 } END { print a[int((NR + 1) / 2)] }'; }
-  b=(); g=()
+  b=(); g=(); v=()
   for _ in $(seq "$runs"); do
-    t0=$(date +%s%N); $bare >/dev/null 2>&1; t1=$(date +%s%N); $game >/dev/null 2>&1; t2=$(date +%s%N)
-    b+=($(( (t1 - t0) / 1000000 ))); g+=($(( (t2 - t1) / 1000000 )))
+    t0=$(date +%s%N); $bare >/dev/null 2>&1; t1=$(date +%s%N); $game >/dev/null 2>&1; t2=$(date +%s%N); $gallery >/dev/null 2>&1; t3=$(date +%s%N)
+    b+=($(( (t1 - t0) / 1000000 ))); g+=($(( (t2 - t1) / 1000000 ))); v+=($(( (t3 - t2) / 1000000 )))
   done
-  mb=$(printf '%s\n' "${b[@]}" | median); mg=$(printf '%s\n' "${g[@]}" | median)
-  echo "median of $runs: bare $mb ms, game $mg ms, ratio $(awk -v a="$mg" -v b="$mb" 'BEGIN { printf "%.2f", a / b }') (goal: at most 1.5)"
+  mb=$(printf '%s\n' "${b[@]}" | median)
+  for pair in "game:${g[*]}" "gallery:${v[*]}"; do
+    m=$(printf '%s\n' ${pair#*:} | median)
+    echo "median of $runs: ${pair%%:*} $m ms, $(awk -v a="$m" -v b="$mb" 'BEGIN { printf "%.2f", a / b }') x the bare window ($mb ms; goal: at most 1.5 x)"
+  done
 fi
 rm -rf "$data"

@@ -1,11 +1,14 @@
 using System.Globalization;
+using Quorvane.Ferrowel.Layout;
 
 namespace Quorvane.Ferrowel.Launch;
 
 /// <summary>Reads the game's flags ("--name value" or "--name=value"); anything else is an error.</summary>
 public static class LaunchOptionsParser
 {
-    public const string Usage = """
+    public static string Usage => UsageText.Replace("{scenes}", string.Join(", ", SceneCatalog.Names)).Replace("{default}", SceneCatalog.DefaultScene);
+
+    private const string UsageText = """
         Usage: Ferrowel [options]
 
           --data-dir DIR        where progress, preferences and the log are kept
@@ -13,7 +16,7 @@ public static class LaunchOptionsParser
           --size WxH            window size in pixels (default 540x960)
           --frames N            run N frames, then exit
           --screenshot FILE     with --frames: save the last frame as a PNG
-          --scene NAME          start in this scene (default: gallery)
+          --scene NAME          start in this scene (default: {default}); scenes: {scenes}
           --ui-dump FILE        rewrite FILE about once a second with the visible UI as JSON
           --play-level FILE     open one level file and play it
           --help                show this text

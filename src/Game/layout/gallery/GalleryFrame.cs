@@ -66,6 +66,7 @@ public sealed class GalleryFrame : Component
     {
         if (pages.Count == 0) return;
         index = ((index % pages.Count) + pages.Count) % pages.Count;
+        pages[index].EnsureBuilt();
         for (int i = 0; i < pages.Count; i++) pages[i].Root.gameObject.SetActive(i == index);
         string title = pages.Count > 1 ? $"{pages[index].Title}  {index + 1}/{pages.Count}" : pages[index].Title;
         if (current < 0) titleText!.text = title;

@@ -61,4 +61,24 @@ public class GalleryTests
         game.Step();
         Assert.True(game.Host.QuitRequested);
     }
+
+    [Fact]
+    public void Pages_are_built_when_first_shown_and_every_page_runs()
+    {
+        using var game = StartGallery();
+        var frame = GameObject.FindObjectOfType<GalleryFrame>()!;
+        Assert.True(frame.Pages.Count > 1);
+        Assert.True(frame.Pages[0].IsBuilt);
+        Assert.All(frame.Pages.Skip(1), p => Assert.False(p.IsBuilt));
+
+        for (int i = 1; i <= frame.Pages.Count; i++)
+        {
+            game.Input.PressKey(KeyCode.RightArrow);
+            game.Step(30);
+            int shown = i % frame.Pages.Count;
+            Assert.Equal(shown, frame.CurrentPage);
+            Assert.True(frame.Pages[shown].IsBuilt);
+            Assert.All(frame.Pages, p => Assert.Equal(p == frame.Pages[shown], p.Root.gameObject.activeSelf));
+        }
+    }
 }
