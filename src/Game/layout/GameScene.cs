@@ -53,7 +53,10 @@ public static class GameScene
         var sound = Inactive<SoundManager>("SoundManager");
         sound.soundInfos = GameSounds.CreateSoundInfos();
         sound.gameObject.SetActive(true);
-        _ = MobileAdsManager.Instance;
+        // Asked only where the ad settings require consent; see "Ads and consent" in the README.
+        var ads = MobileAdsManager.Instance;
+        ads.showConsentPopup = true;
+        ads.consentPopupId = ConsentPopupLayout.PopupId;
 
         var screenManager = Inactive<ScreenManager>("ScreenManager");
         screenManager.homeScreenId = "main";
@@ -68,6 +71,7 @@ public static class GameScene
             new() { popupId = "settings", popup = settings },
         };
         popupManager.gameObject.SetActive(true);
+        ConsentPopupLayout.Build(popups, popupManager);
     }
 
     // Made switched off, so its fields are wired before it wakes.

@@ -49,7 +49,7 @@ public static class LevelListScreenLayout
         // The second number reads "LEVEL 12"; its caption is its child, so both hide together.
         var numberCopy = Ui.Label("LevelNumber", card, "", 60, new Vector2(300, 100), alignment: TextAnchor.MiddleLeft, style: FontStyle.Bold);
         numberCopy.rectTransform!.Anchor(0, 0.5f).anchoredPosition = new Vector2(370, 0);
-        var caption = Ui.Label("Caption", numberCopy.rectTransform!, "LEVEL", Theme.BodySize, new Vector2(180, 100), new Vector2(-190, 0),
+        var caption = Ui.Label("Caption", numberCopy.rectTransform!, "LEVEL", Theme.BodySize, new Vector2(180, 100), new Vector2(-255, 0),
             TextAnchor.MiddleRight, Theme.TextDim, FontStyle.Bold);
         caption.raycastTarget = false;
 
