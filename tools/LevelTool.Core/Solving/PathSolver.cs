@@ -1,42 +1,54 @@
 namespace Quorvane.Ferrowel.LevelTool.Solving;
 
 /// <summary>
-/// Counts the solutions of a puzzle (up to a limit) by growing every line from both of its end
-/// points, with constraint propagation at each search node and a depth-first search over the
+/// Counts the solutions of a puzzle (up to a limit) by deciding the links between neighbouring
+/// open cells, with constraint propagation at each search node and a depth-first search over the
 /// choices that remain.
 ///
 /// A solution is a set of simple paths, one per line, joining the line's two end points, sharing
-/// no cell and together covering every open cell. Lines may run beside themselves: the counting
-/// never assumes the puzzle is unique, so every pruning rule below only removes states from which
-/// no solution can be reached, and every branching splits the solutions of a state into disjoint
-/// sets. That is what makes "exactly one" a proof and not a guess.
+/// no cell and together covering every open cell. Seen as links, that is exactly a set of used
+/// links in which every end point has one used link, every other open cell two, no used links form
+/// a loop, and every chain of used links joins two end points of the same line. Lines may run
+/// beside themselves: the counting never assumes the puzzle is unique, so every rule below only
+/// removes link choices that no solution of the state makes, and every branching splits the
+/// solutions of a state into disjoint sets. That is what makes "exactly one" a proof and not a guess.
 ///
-/// State: every line has two heads, the current far cells of the two partial paths grown from its
-/// end points. A line is joined when its heads are linked by an edge. Every open cell that is not
-/// on a partial path is empty.
+/// State: every link is undecided, used or cut. The used links form chains (fragments); each
+/// fragment's two end cells know each other (<see cref="otherEnd"/>) and the fragment's line
+/// once one of its cells is an end point (<see cref="lineOf"/>, kept on the fragment's ends only:
+/// inner cells have all their links decided and are never asked again).
 /// </summary>
 public sealed class PathSolver
 {
-    private const int Empty = -1;
-    private const int Closed = -2;
+    private const byte Undecided = 0;
+    private const byte Used = 1;
+    private const byte Cut = 2;
+    private const int NoLine = -1;
 
     private readonly Puzzle puzzle;
     private readonly int lineCount;
-    private readonly int[][] neighbours;
+    private readonly int[] linkA;
+    private readonly int[] linkB;
+    private readonly int[][] linksOf;
+    private readonly int[] need;
     private readonly int[] rowOf;
     private readonly int[] colOf;
 
-    // Search state, changed only through Extend/Join and restored through the trail.
-    private readonly int[] colour;
-    private readonly int[] headAt;
-    private readonly int[] head;
-    private readonly bool[] joined;
-    private readonly int[] parent;
-    private int emptyCount;
-    private int joinedCount;
+    // Search state, changed only through Use/CutLink/SetEnd and restored through the trail.
+    private readonly byte[] state;
+    private readonly int[] used;
+    private readonly int[] open;
+    private readonly int[] otherEnd;
+    private readonly int[] lineOf;
+    private readonly int[] chessSum;
+    private int missing;
 
-    private readonly Move[] trail;
+    private readonly Change[] trail;
     private int trailTop;
+
+    private readonly int[] pending;
+    private readonly bool[] isPending;
+    private int pendingTop;
 
     // Scratch for the connectivity test, stamped so it never needs clearing.
     private readonly int[] component;
@@ -45,11 +57,13 @@ public sealed class PathSolver
     private readonly int[] regionSum;
     private readonly bool[] regionServed;
     private readonly int[] regionSeenBy;
+    private readonly int[] regionServers;
+    private readonly int[] regionOnlyLine;
+    private readonly int[] lineRegion;
     private readonly int[] regionPlusAll;
     private readonly int[] regionMinusAll;
     private readonly int[] regionPlusSure;
     private readonly int[] regionMinusSure;
-    private int expectedTotal;
     private int stamp;
 
     private readonly int maxSolutions;
@@ -70,40 +84,72 @@ public sealed class PathSolver
         int n = puzzle.CellCount;
         rowOf = new int[n];
         colOf = new int[n];
-        neighbours = new int[n][];
-        colour = new int[n];
-        headAt = new int[n];
-        parent = new int[n];
+        need = new int[n];
+        used = new int[n];
+        open = new int[n];
+        otherEnd = new int[n];
+        lineOf = new int[n];
+        chessSum = new int[n];
+        pending = new int[n];
+        isPending = new bool[n];
         component = new int[n];
         componentStamp = new int[n];
         queue = new int[n];
-        regionSum = new int[n];
-        regionServed = new bool[n];
-        regionSeenBy = new int[n];
-        regionPlusAll = new int[n];
-        regionMinusAll = new int[n];
-        regionPlusSure = new int[n];
-        regionMinusSure = new int[n];
-        head = new int[2 * lineCount];
-        joined = new bool[lineCount];
-        trail = new Move[2 * n + 2 * lineCount + 4];
+        regionSum = new int[n + 1];
+        regionServed = new bool[n + 1];
+        regionSeenBy = new int[n + 1];
+        regionServers = new int[n + 1];
+        regionOnlyLine = new int[n + 1];
+        lineRegion = new int[puzzle.LineCount];
+        regionPlusAll = new int[n + 1];
+        regionMinusAll = new int[n + 1];
+        regionPlusSure = new int[n + 1];
+        regionMinusSure = new int[n + 1];
+        var a = new List<int>();
+        var b = new List<int>();
+        var links = new List<int>[n];
         for (int cell = 0; cell < n; cell++)
         {
             rowOf[cell] = cell / puzzle.Cols;
             colOf[cell] = cell % puzzle.Cols;
-            neighbours[cell] = OpenNeighbours(cell);
-            colour[cell] = puzzle.Open[cell] ? Empty : Closed;
-            headAt[cell] = -1;
-            parent[cell] = -1;
-            if (puzzle.Open[cell])
-            {
-                emptyCount++;
-            }
+            links[cell] = new List<int>(4);
+            otherEnd[cell] = cell;
+            lineOf[cell] = NoLine;
+            chessSum[cell] = ChessColour(cell);
         }
+        for (int cell = 0; cell < n; cell++)
+        {
+            if (!puzzle.Open[cell])
+            {
+                continue;
+            }
+            need[cell] = 2;
+            if (colOf[cell] < puzzle.Cols - 1 && puzzle.Open[cell + 1]) AddLink(cell, cell + 1);
+            if (rowOf[cell] < puzzle.Rows - 1 && puzzle.Open[cell + puzzle.Cols]) AddLink(cell, cell + puzzle.Cols);
+        }
+        void AddLink(int x, int y)
+        {
+            links[x].Add(a.Count);
+            links[y].Add(a.Count);
+            a.Add(x);
+            b.Add(y);
+        }
+        linkA = a.ToArray();
+        linkB = b.ToArray();
+        linksOf = links.Select(l => l.ToArray()).ToArray();
+        state = new byte[linkA.Length];
+        trail = new Change[3 * linkA.Length + 4];
         for (int line = 0; line < lineCount; line++)
         {
-            Place(2 * line, puzzle.FirstEnds[line]);
-            Place(2 * line + 1, puzzle.SecondEnds[line]);
+            need[puzzle.FirstEnds[line]] = 1;
+            need[puzzle.SecondEnds[line]] = 1;
+            lineOf[puzzle.FirstEnds[line]] = line;
+            lineOf[puzzle.SecondEnds[line]] = line;
+        }
+        for (int cell = 0; cell < n; cell++)
+        {
+            open[cell] = linksOf[cell].Length;
+            missing += need[cell];
         }
     }
 
@@ -113,31 +159,21 @@ public sealed class PathSolver
         var run = new PathSolver(puzzle, Math.Max(1, maxSolutions), nodeLimit);
         if (puzzle.LineCount > 0)
         {
+            for (int cell = 0; cell < puzzle.CellCount; cell++)
+            {
+                if (puzzle.Open[cell])
+                {
+                    run.Touch(cell);
+                }
+            }
             run.Search();
         }
         return new SolveResult(run.solutions.Count, !run.aborted, run.solutions, new SolverStats(run.nodes, run.guesses, run.forced));
     }
 
-    private int[] OpenNeighbours(int cell)
-    {
-        int r = cell / puzzle.Cols, c = cell % puzzle.Cols;
-        var list = new List<int>(4);
-        if (r > 0 && puzzle.Open[cell - puzzle.Cols]) list.Add(cell - puzzle.Cols);
-        if (r < puzzle.Rows - 1 && puzzle.Open[cell + puzzle.Cols]) list.Add(cell + puzzle.Cols);
-        if (c > 0 && puzzle.Open[cell - 1]) list.Add(cell - 1);
-        if (c < puzzle.Cols - 1 && puzzle.Open[cell + 1]) list.Add(cell + 1);
-        return list.ToArray();
-    }
+    private int Other(int link, int cell) => linkA[link] ^ linkB[link] ^ cell;
 
-    private void Place(int end, int cell)
-    {
-        colour[cell] = end >> 1;
-        headAt[cell] = end;
-        head[end] = cell;
-        emptyCount--;
-    }
-
-    private bool Adjacent(int a, int b) => Math.Abs(rowOf[a] - rowOf[b]) + Math.Abs(colOf[a] - colOf[b]) == 1;
+    private int Missing(int cell) => need[cell] - used[cell];
 
     private void Search()
     {
@@ -152,14 +188,11 @@ public sealed class PathSolver
             return;
         }
         int mark = trailTop;
-        if (Propagate() && EveryRegionServed())
+        if (Settle())
         {
-            if (joinedCount == lineCount)
+            if (missing == 0)
             {
-                if (emptyCount == 0)
-                {
-                    RecordSolution();
-                }
+                RecordSolution();
             }
             else
             {
@@ -169,54 +202,80 @@ public sealed class PathSolver
         Undo(mark);
     }
 
+    /// <summary>Propagates and narrows lines into regions until neither changes anything; false when the state has no solution.</summary>
+    private bool Settle()
+    {
+        while (true)
+        {
+            if (!Propagate() || !EveryLineCanFinish(out bool narrowed))
+            {
+                return false;
+            }
+            if (!narrowed)
+            {
+                return true;
+            }
+        }
+    }
+
     /// <summary>
-    /// Branches on the head with the fewest ways on. Its next step is exactly one of its empty
-    /// neighbours or the link to its partner head, so the children split this state's solutions
-    /// into disjoint sets whose union is all of them: the search stays complete and counts each
-    /// solution once, whichever head is chosen.
+    /// Branches on the cell that lacks exactly one link and has the fewest undecided links, a
+    /// fragment end of a known line first. Exactly one of its undecided links will be used, so
+    /// the children "use this one" split the state's solutions into disjoint sets whose union is
+    /// all of them: the search stays complete and counts each solution once. Should no cell lack
+    /// exactly one link, one undecided link is used in one child and cut in the other, which
+    /// splits the solutions just the same.
     /// </summary>
     private void Branch()
     {
-        // Fewest options first; among equals, the head whose options have the fewest ways on
-        // themselves, where a wrong choice shows soonest.
-        int bestEnd = -1, bestOptions = int.MaxValue, bestSpace = int.MaxValue;
-        for (int end = 0; end < 2 * lineCount; end++)
+        int best = -1, bestOptions = int.MaxValue, bestSpace = int.MaxValue;
+        bool bestKnown = false;
+        for (int cell = 0; cell < need.Length; cell++)
         {
-            if (joined[end >> 1])
+            if (need[cell] == 0 || Missing(cell) != 1)
             {
                 continue;
             }
-            int options = CountOptions(end, out _, out _);
-            if (options > bestOptions)
+            int options = open[cell];
+            bool known = lineOf[cell] != NoLine;
+            if ((bestKnown && !known) || (known == bestKnown && options > bestOptions))
             {
                 continue;
             }
+            // Among equals, the cell whose options are most hemmed in: a wrong choice shows soonest.
             int space = 0;
-            foreach (int next in neighbours[head[end]])
+            foreach (int link in linksOf[cell])
             {
-                if (colour[next] == Empty)
+                if (state[link] != Undecided || lineOf[Other(link, cell)] != NoLine)
                 {
-                    foreach (int beyond in neighbours[next])
+                    continue;
+                }
+                int next = Other(link, cell);
+                foreach (int beyond in linksOf[next])
+                {
+                    if (state[beyond] == Undecided && lineOf[Other(beyond, next)] == NoLine)
                     {
-                        if (colour[beyond] == Empty)
-                        {
-                            space++;
-                        }
+                        space++;
                     }
                 }
             }
-            if (options < bestOptions || space < bestSpace)
+            if (known != bestKnown || options < bestOptions || space < bestSpace)
             {
+                best = cell;
                 bestOptions = options;
+                bestKnown = known;
                 bestSpace = space;
-                bestEnd = end;
             }
         }
-        int h = head[bestEnd];
-        bool first = true;
-        foreach (int next in neighbours[h])
+        if (best < 0)
         {
-            if (colour[next] != Empty)
+            BranchOnAnyLink();
+            return;
+        }
+        bool first = true;
+        foreach (int link in linksOf[best])
+        {
+            if (state[link] != Undecided)
             {
                 continue;
             }
@@ -226,119 +285,111 @@ public sealed class PathSolver
             }
             first = false;
             int mark = trailTop;
-            Extend(bestEnd, next);
-            Search();
+            if (Use(link))
+            {
+                Search();
+            }
             Undo(mark);
             if (stop)
             {
                 return;
             }
         }
-        if (Adjacent(h, head[bestEnd ^ 1]))
-        {
-            if (!first)
-            {
-                guesses++;
-            }
-            int mark = trailTop;
-            Join(bestEnd >> 1);
-            Search();
-            Undo(mark);
-        }
     }
 
-    private int CountOptions(int end, out int onlyCell, out bool canJoin)
+    private void BranchOnAnyLink()
     {
-        int h = head[end];
-        int options = 0;
-        onlyCell = -1;
-        foreach (int next in neighbours[h])
+        int link = Array.IndexOf(state, Undecided);
+        if (link < 0)
         {
-            if (colour[next] == Empty)
-            {
-                options++;
-                onlyCell = next;
-            }
+            return;
         }
-        canJoin = Adjacent(h, head[end ^ 1]);
-        if (canJoin)
+        int mark = trailTop;
+        if (Use(link))
         {
-            options++;
+            Search();
         }
-        return options;
+        Undo(mark);
+        if (stop)
+        {
+            return;
+        }
+        guesses++;
+        CutLink(link);
+        Search();
+        Undo(mark);
+    }
+
+    private void Touch(int cell)
+    {
+        if (!isPending[cell])
+        {
+            isPending[cell] = true;
+            pending[pendingTop++] = cell;
+        }
     }
 
     /// <summary>
-    /// Applies moves that every solution of the state must contain, until none is left, and
-    /// answers false when the state has no solution. The rules:
-    /// - A head of an unjoined line takes exactly one more step, to an empty neighbour or to its
-    ///   partner head. With no such option there is no solution (dead end); with one, every
-    ///   solution takes it (forced move).
-    /// - An empty cell will be an inner cell of some line, so it needs two links, each to an empty
-    ///   neighbour or to a neighbouring head of an unjoined line: filled inner cells and end points
-    ///   of joined lines take no more links. Fewer than two candidates: no solution. Exactly two,
-    ///   one of them a head: that head's next step must be this cell (it has no other way to get
-    ///   its two links), so the step is forced.
+    /// Decides links that every solution of the state decides the same way, until none is left,
+    /// and answers false when the state has no solution. The rules, for a cell that is touched:
+    /// - Degree: an end point takes one used link, any other open cell two. A cell that has them
+    ///   all uses none of its undecided links (cut them); a cell whose undecided links are exactly
+    ///   the ones it still lacks uses them all; a cell with fewer undecided links than it lacks
+    ///   cannot be finished.
+    /// - Loops: a link between the two ends of one fragment would close a loop, which no set of
+    ///   paths has: cut it.
+    /// - Colours: a link between fragment ends of two different known lines would join two lines:
+    ///   cut it.
+    /// Every one of them only removes choices that no solution makes.
     /// </summary>
     private bool Propagate()
     {
-        bool changed = true;
-        while (changed)
+        while (pendingTop > 0)
         {
-            changed = false;
-            for (int end = 0; end < 2 * lineCount; end++)
+            int cell = pending[--pendingTop];
+            isPending[cell] = false;
+            int lacking = Missing(cell);
+            if (open[cell] < lacking)
             {
-                while (!joined[end >> 1])
+                return false;
+            }
+            if (open[cell] == 0)
+            {
+                continue;
+            }
+            if (lacking == 0)
+            {
+                foreach (int link in linksOf[cell])
                 {
-                    int options = CountOptions(end, out int onlyCell, out bool canJoin);
-                    if (options == 0)
+                    if (state[link] == Undecided)
+                    {
+                        CutLink(link);
+                    }
+                }
+                continue;
+            }
+            if (open[cell] == lacking)
+            {
+                foreach (int link in linksOf[cell])
+                {
+                    if (state[link] == Undecided && !Use(link))
                     {
                         return false;
                     }
-                    if (options > 1)
-                    {
-                        break;
-                    }
-                    forced++;
-                    changed = true;
-                    if (canJoin)
-                    {
-                        Join(end >> 1);
-                    }
-                    else
-                    {
-                        Extend(end, onlyCell);
-                    }
                 }
+                continue;
             }
-            for (int cell = 0; cell < colour.Length; cell++)
+            int line = lineOf[cell];
+            foreach (int link in linksOf[cell])
             {
-                if (colour[cell] != Empty)
+                if (state[link] != Undecided)
                 {
                     continue;
                 }
-                int candidates = 0, headNeighbour = -1;
-                foreach (int next in neighbours[cell])
+                int next = Other(link, cell);
+                if (otherEnd[cell] == next || Missing(next) == 0 || (line != NoLine && lineOf[next] != NoLine && lineOf[next] != line))
                 {
-                    if (colour[next] == Empty)
-                    {
-                        candidates++;
-                    }
-                    else if (headAt[next] >= 0)
-                    {
-                        candidates++;
-                        headNeighbour = next;
-                    }
-                }
-                if (candidates < 2)
-                {
-                    return false;
-                }
-                if (candidates == 2 && headNeighbour >= 0)
-                {
-                    forced++;
-                    changed = true;
-                    Extend(headAt[headNeighbour], cell);
+                    CutLink(link);
                 }
             }
         }
@@ -346,37 +397,159 @@ public sealed class PathSolver
     }
 
     /// <summary>
-    /// The rest of an unjoined line's path runs from one head to the other through empty cells
-    /// only, so it lies in one connected region of empty cells that touches both heads (or is
-    /// nothing, when the heads are neighbours). Hence: a line whose heads are not neighbours and
-    /// touch no common region cannot be finished (its end point is unreachable), and a region that
-    /// touches both heads of no unjoined line can never be covered (no line can reach its cells).
-    /// Either way the state has no solution.
-    ///
-    /// Parity, on the board coloured like a chess board (a cell counts +1 when row + column is
-    /// even, −1 otherwise): a path alternates colours, so the rest of a line between heads of
-    /// different colours has as many cells of each (sum 0), and between heads of the same colour
-    /// it has an odd number of cells, one more of the other colour (sum −1 for two +1 heads, +1
-    /// for two −1 heads), and is never empty, so it lies in exactly one region it touches. Every
-    /// empty cell is covered by exactly one such rest, so a region's sum equals the sum of the
-    /// same-colour lines that run through it. A region whose sum lies outside what the lines
-    /// touching it could give, counting lines that touch no other region as certain, has no
-    /// solution; nor has a state whose total empty sum differs from the total of those lines.
+    /// Makes a link used, joining the fragments of its two cells, or answers false when no solution
+    /// can use it (a cell already full, a loop, two lines joined).
     /// </summary>
-    private bool EveryRegionServed()
+    private bool Use(int link)
     {
-        int regions = LabelRegions();
-        for (int line = 0; line < lineCount; line++)
+        int x = linkA[link], y = linkB[link];
+        if (Missing(x) == 0 || Missing(y) == 0 || otherEnd[x] == y)
         {
-            if (joined[line])
+            return false;
+        }
+        int lx = lineOf[x], ly = lineOf[y];
+        if (lx != NoLine && ly != NoLine && lx != ly)
+        {
+            return false;
+        }
+        forced++;
+        trail[trailTop++] = new Change(link, -1, -1, 0);
+        state[link] = Used;
+        used[x]++;
+        used[y]++;
+        open[x]--;
+        open[y]--;
+        missing -= 2;
+        int farX = otherEnd[x], farY = otherEnd[y];
+        int line = lx != NoLine ? lx : ly;
+        int sum = chessSum[x] + chessSum[y];
+        SetEnd(farX, farY, line, sum);
+        SetEnd(farY, farX, line, sum);
+        Touch(x);
+        Touch(y);
+        Touch(farX);
+        Touch(farY);
+        return true;
+    }
+
+    private void CutLink(int link)
+    {
+        trail[trailTop++] = new Change(link, -1, -1, 0);
+        state[link] = Cut;
+        open[linkA[link]]--;
+        open[linkB[link]]--;
+        Touch(linkA[link]);
+        Touch(linkB[link]);
+    }
+
+    private void SetEnd(int cell, int far, int line, int sum)
+    {
+        trail[trailTop++] = new Change(-1 - cell, otherEnd[cell], lineOf[cell], chessSum[cell]);
+        otherEnd[cell] = far;
+        lineOf[cell] = line;
+        chessSum[cell] = sum;
+    }
+
+    /// <summary>+1 on the cells where row + column is even, −1 on the others, like a chess board.</summary>
+    private int ChessColour(int cell) => ((rowOf[cell] + colOf[cell]) & 1) == 0 ? 1 : -1;
+
+    /// <summary>
+    /// The rest of an unfinished line runs from one of its fragment ends to the other over
+    /// undecided links, through cells of no known line only: a fragment end of a known line takes
+    /// exactly one more link, so no other line passes through it, and a fragment of no known line
+    /// is passed from one of its ends to the other. So group the cells of no known line that still
+    /// lack links into regions (joined by undecided links and by each fragment from end to end).
+    /// The rest of a line is either the single link between its two ends or lies inside one region
+    /// that both ends touch. Hence: a line whose ends neither touch each other by an undecided link
+    /// nor touch a common region cannot be finished, and a region that touches both ends of no
+    /// unfinished line can never be covered. Either way the state has no solution.
+    ///
+    /// Parity, on the chess-board colouring (+1 where row + column is even, −1 elsewhere): a path
+    /// alternates colours, so the rest of a line between ends of different colours sums to 0, and
+    /// between ends of the same colour it has an odd number of cells, one more of the other colour
+    /// (sum minus the ends' colour), and is never a single link, so it lies in exactly one region it
+    /// touches. Each cell of a region is covered by exactly one such rest, so a region's sum is the
+    /// sum of the same-colour lines that run through it. A region whose sum lies outside what the
+    /// lines touching it could give, counting lines that touch no other region as certain, has no
+    /// solution; nor has a state whose regions' total differs from the total of those lines.
+    /// (Fragments carry their cells' sum at their ends, <see cref="chessSum"/>.)
+    /// </summary>
+    private bool EveryLineCanFinish(out bool narrowed)
+    {
+        narrowed = false;
+        stamp++;
+        int regions = 0;
+        for (int cell = 0; cell < need.Length; cell++)
+        {
+            if (Missing(cell) <= 0 || lineOf[cell] != NoLine || componentStamp[cell] == stamp)
             {
                 continue;
             }
-            int a = head[2 * line], b = head[2 * line + 1];
-            int served = 0;
-            foreach (int na in neighbours[a])
+            regions++;
+            int balance = 0;
+            int read = 0, write = 0;
+            queue[write++] = cell;
+            componentStamp[cell] = stamp;
+            component[cell] = regions;
+            while (read < write)
             {
-                if (colour[na] != Empty)
+                int at = queue[read++];
+                int far = otherEnd[at];
+                if (at <= far)
+                {
+                    balance += chessSum[at];
+                }
+                if (componentStamp[far] != stamp)
+                {
+                    componentStamp[far] = stamp;
+                    component[far] = regions;
+                    queue[write++] = far;
+                }
+                foreach (int link in linksOf[at])
+                {
+                    if (state[link] != Undecided)
+                    {
+                        continue;
+                    }
+                    int next = Other(link, at);
+                    if (lineOf[next] == NoLine && componentStamp[next] != stamp)
+                    {
+                        componentStamp[next] = stamp;
+                        component[next] = regions;
+                        queue[write++] = next;
+                    }
+                }
+            }
+            regionSum[regions] = balance;
+            regionServed[regions] = false;
+            regionSeenBy[regions] = 0;
+            regionServers[regions] = 0;
+            regionPlusAll[regions] = regionMinusAll[regions] = regionPlusSure[regions] = regionMinusSure[regions] = 0;
+        }
+        int expectedTotal = 0;
+        for (int line = 0; line < lineCount; line++)
+        {
+            lineRegion[line] = 0;
+            int a = ActiveEnd(puzzle.FirstEnds[line]), b = ActiveEnd(puzzle.SecondEnds[line]);
+            if (otherEnd[a] == b)
+            {
+                continue;
+            }
+            int served = 0;
+            bool direct = false;
+            foreach (int la in linksOf[a])
+            {
+                if (state[la] != Undecided)
+                {
+                    continue;
+                }
+                int na = Other(la, a);
+                if (na == b)
+                {
+                    direct = true;
+                    continue;
+                }
+                if (lineOf[na] != NoLine)
                 {
                     continue;
                 }
@@ -385,30 +558,43 @@ public sealed class PathSolver
                 {
                     continue;
                 }
-                foreach (int nb in neighbours[b])
+                foreach (int lb in linksOf[b])
                 {
-                    if (colour[nb] == Empty && component[nb] == region)
+                    if (state[lb] == Undecided && Other(lb, b) is int nb && lineOf[nb] == NoLine && component[nb] == region)
                     {
                         regionSeenBy[region] = line + 1;
                         regionServed[region] = true;
+                        regionServers[region]++;
+                        regionOnlyLine[region] = line;
+                        lineRegion[line] = region;
                         served++;
                         break;
                     }
                 }
             }
-            if (served == 0 && !Adjacent(a, b))
+            if (served == 0 && !direct)
             {
                 return false;
             }
-            int weight = LineParity(a, b);
-            if (weight == 0)
+            if (served > 1 || direct)
+            {
+                lineRegion[line] = 0;
+            }
+            int colour = ChessColour(a);
+            if (colour != ChessColour(b))
             {
                 continue;
             }
+            int weight = -colour;
             expectedTotal += weight;
-            foreach (int na in neighbours[a])
+            foreach (int la in linksOf[a])
             {
-                if (colour[na] != Empty || regionSeenBy[component[na]] != line + 1)
+                if (state[la] != Undecided)
+                {
+                    continue;
+                }
+                int na = Other(la, a);
+                if (lineOf[na] != NoLine || regionSeenBy[component[na]] != line + 1)
                 {
                     continue;
                 }
@@ -422,7 +608,7 @@ public sealed class PathSolver
             }
         }
         int total = 0;
-        for (int i = 0; i < regions; i++)
+        for (int i = 1; i <= regions; i++)
         {
             if (!regionServed[i])
             {
@@ -435,99 +621,101 @@ public sealed class PathSolver
                 return false;
             }
         }
-        return total == expectedTotal;
-    }
-
-    /// <summary>Sum of the cells the rest of a line must cover: 0 for heads of different colours, else minus the heads' colour.</summary>
-    private int LineParity(int a, int b)
-    {
-        int ca = CellParity(a), cb = CellParity(b);
-        return ca == cb ? -ca : 0;
-    }
-
-    private int CellParity(int cell) => ((rowOf[cell] + colOf[cell]) & 1) == 0 ? 1 : -1;
-
-    /// <summary>Numbers the connected regions of empty cells and resets the per-region tallies.</summary>
-    private int LabelRegions()
-    {
-        stamp++;
-        expectedTotal = 0;
-        int regions = 0;
-        for (int cell = 0; cell < colour.Length; cell++)
+        if (total != expectedTotal)
         {
-            if (colour[cell] != Empty || componentStamp[cell] == stamp)
+            return false;
+        }
+        return NarrowLinesIntoRegions(regions, out narrowed);
+    }
+
+    /// <summary>
+    /// A line whose rest can lie in only one region (lineRegion), or the only line that can cover a
+    /// region, runs its rest inside that region: its ends' undecided links to anything outside the
+    /// region, the link between the two ends included, are used by no solution and are cut. (The
+    /// only line touching a region with both ends must cover it, since a region's cells lack links
+    /// that only a line running through can give, and a line's rest lies in one region.) A line
+    /// that two regions both need cannot cover both: no solution.
+    /// </summary>
+    private bool NarrowLinesIntoRegions(int regions, out bool narrowed)
+    {
+        narrowed = false;
+        for (int i = 1; i <= regions; i++)
+        {
+            if (regionServers[i] != 1)
             {
                 continue;
             }
-            int read = 0, write = 0, sum = 0;
-            queue[write++] = cell;
-            componentStamp[cell] = stamp;
-            component[cell] = regions;
-            while (read < write)
+            int line = regionOnlyLine[i];
+            if (lineRegion[line] > 0 && lineRegion[line] != i)
             {
-                int at = queue[read++];
-                sum += CellParity(at);
-                foreach (int next in neighbours[at])
-                {
-                    if (colour[next] == Empty && componentStamp[next] != stamp)
-                    {
-                        componentStamp[next] = stamp;
-                        component[next] = regions;
-                        queue[write++] = next;
-                    }
-                }
+                return false;
             }
-            regionSum[regions] = sum;
-            regionServed[regions] = false;
-            regionSeenBy[regions] = 0;
-            regionPlusAll[regions] = regionMinusAll[regions] = regionPlusSure[regions] = regionMinusSure[regions] = 0;
-            regions++;
+            lineRegion[line] = i;
         }
-        return regions;
+        for (int line = 0; line < lineCount; line++)
+        {
+            int region = lineRegion[line];
+            if (region == 0)
+            {
+                continue;
+            }
+            int a = ActiveEnd(puzzle.FirstEnds[line]), b = ActiveEnd(puzzle.SecondEnds[line]);
+            narrowed |= CutLinksLeaving(a, region);
+            narrowed |= CutLinksLeaving(b, region);
+        }
+        return true;
     }
 
-    private void Extend(int end, int cell)
+    private bool CutLinksLeaving(int end, int region)
     {
-        int from = head[end];
-        trail[trailTop++] = new Move(end, cell, from);
-        colour[cell] = end >> 1;
-        parent[cell] = from;
-        headAt[from] = -1;
-        headAt[cell] = end;
-        head[end] = cell;
-        emptyCount--;
+        bool cut = false;
+        foreach (int link in linksOf[end])
+        {
+            if (state[link] != Undecided)
+            {
+                continue;
+            }
+            int next = Other(link, end);
+            if (lineOf[next] != NoLine || component[next] != region)
+            {
+                CutLink(link);
+                cut = true;
+            }
+        }
+        return cut;
     }
 
-    private void Join(int line)
-    {
-        trail[trailTop++] = new Move(-1 - line, -1, -1);
-        joined[line] = true;
-        joinedCount++;
-        headAt[head[2 * line]] = -1;
-        headAt[head[2 * line + 1]] = -1;
-    }
+    /// <summary>The end of an end point's fragment that still takes links: the end point itself while it has none.</summary>
+    private int ActiveEnd(int endPoint) => used[endPoint] == 0 ? endPoint : otherEnd[endPoint];
 
     private void Undo(int mark)
     {
         while (trailTop > mark)
         {
-            var move = trail[--trailTop];
-            if (move.End < 0)
+            var change = trail[--trailTop];
+            if (change.Target < 0)
             {
-                int line = -1 - move.End;
-                joined[line] = false;
-                joinedCount--;
-                headAt[head[2 * line]] = 2 * line;
-                headAt[head[2 * line + 1]] = 2 * line + 1;
+                int cell = -1 - change.Target;
+                otherEnd[cell] = change.OldFar;
+                lineOf[cell] = change.OldLine;
+                chessSum[cell] = change.OldSum;
+                continue;
             }
-            else
+            int link = change.Target;
+            int x = linkA[link], y = linkB[link];
+            if (state[link] == Used)
             {
-                colour[move.Cell] = Empty;
-                headAt[move.Cell] = -1;
-                headAt[move.From] = move.End;
-                head[move.End] = move.From;
-                emptyCount++;
+                used[x]--;
+                used[y]--;
+                missing += 2;
             }
+            state[link] = Undecided;
+            open[x]++;
+            open[y]++;
+        }
+        while (pendingTop > 0)
+        {
+            isPending[pending[--pendingTop]] = false;
         }
     }
 
@@ -536,10 +724,24 @@ public sealed class PathSolver
         var paths = new int[lineCount][];
         for (int line = 0; line < lineCount; line++)
         {
-            var fromFirst = Chain(head[2 * line]);
-            fromFirst.Reverse();
-            fromFirst.AddRange(Chain(head[2 * line + 1]));
-            paths[line] = fromFirst.ToArray();
+            var path = new List<int> { puzzle.FirstEnds[line] };
+            int previous = -1, at = puzzle.FirstEnds[line];
+            while (at != puzzle.SecondEnds[line])
+            {
+                int next = -1;
+                foreach (int link in linksOf[at])
+                {
+                    if (state[link] == Used && Other(link, at) != previous)
+                    {
+                        next = Other(link, at);
+                        break;
+                    }
+                }
+                previous = at;
+                at = next;
+                path.Add(at);
+            }
+            paths[line] = path.ToArray();
         }
         solutions.Add(paths);
         if (solutions.Count >= maxSolutions)
@@ -548,17 +750,6 @@ public sealed class PathSolver
         }
     }
 
-    /// <summary>The cells from a head back to its end point. Parents stay valid while a cell is filled.</summary>
-    private List<int> Chain(int cell)
-    {
-        var list = new List<int>();
-        for (int at = cell; at >= 0; at = parent[at])
-        {
-            list.Add(at);
-        }
-        return list;
-    }
-
-    /// <summary>A trail entry: End ≥ 0 is a step of that end into Cell from From; End &lt; 0 joins line −1 − End.</summary>
-    private readonly record struct Move(int End, int Cell, int From);
+    /// <summary>A trail entry: Target ≥ 0 is a link decided from undecided; Target &lt; 0 is fragment end −1 − Target's old far end and line.</summary>
+    private readonly record struct Change(int Target, int OldFar, int OldLine, int OldSum);
 }
