@@ -28,16 +28,20 @@ public static class GenerateCommand
         var seed = new Option<int>("--seed") { Description = "random seed: the same command makes the same files", Required = true };
         var startLines = new Option<int?>("--start-lines") { Description = "lines the random covering starts from (default: about the board's width)" };
         var minLines = new Option<int?>("--min-lines") { Description = "lines are not joined below this count (default: about the board's width less 2)" };
+        var walk = new Option<int>("--walk-tests") { Description = "uniqueness tests per level for join-and-repair moves after the plain joins (default 0)", DefaultValueFactory = _ => 0 };
+        var nodeLimit = new Option<long?>("--node-limit") { Description = "solver budget per uniqueness test (default 20000)" };
+        var lineCap = new Option<int>("--max-lines") { Description = "drop levels with more lines than this (default 0: no cap)", DefaultValueFactory = _ => 0 };
         var command = new Command("generate", "Generate one pack of levels with unique solutions, ordered from easy to hard.")
         {
-            output, folder, bundle, packId, packName, description, stars, idPrefix, kind, sizes, count, seed, startLines, minLines,
+            output, folder, bundle, packId, packName, description, stars, idPrefix, kind, sizes, count, seed, startLines, minLines, walk, nodeLimit, lineCap,
         };
         command.SetAction(parse =>
         {
             var request = new GenerateRequest(
                 parse.GetValue(output)!, parse.GetValue(folder)!, parse.GetValue(bundle)!, parse.GetValue(packId)!,
                 parse.GetValue(packName)!, parse.GetValue(description)!, parse.GetValue(stars), parse.GetValue(idPrefix)!,
-                parse.GetValue(kind), parse.GetValue(sizes)!, parse.GetValue(count), parse.GetValue(seed), parse.GetValue(startLines), parse.GetValue(minLines));
+                parse.GetValue(kind), parse.GetValue(sizes)!, parse.GetValue(count), parse.GetValue(seed), parse.GetValue(startLines), parse.GetValue(minLines),
+                parse.GetValue(walk), parse.GetValue(nodeLimit), parse.GetValue(lineCap));
             return Run(request);
         });
         return command;
@@ -45,7 +49,7 @@ public static class GenerateCommand
 
     private sealed record GenerateRequest(
         DirectoryInfo Output, string Folder, string Bundle, string PackId, string PackName, string Description, int Stars,
-        string IdPrefix, BoardKind Kind, string[] Sizes, int Count, int Seed, int? StartLines, int? MinLines);
+        string IdPrefix, BoardKind Kind, string[] Sizes, int Count, int Seed, int? StartLines, int? MinLines, int WalkTests, long? NodeLimit, int LineCap);
 
     private static int Run(GenerateRequest request)
     {
@@ -72,7 +76,7 @@ public static class GenerateCommand
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        var plan = new PackPlan(request.IdPrefix, request.Kind, sizes, request.Count, request.Seed, request.StartLines, request.MinLines);
+        var plan = new PackPlan(request.IdPrefix, request.Kind, sizes, request.Count, request.Seed, request.StartLines, request.MinLines, request.WalkTests, request.NodeLimit, request.LineCap);
         var started = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<LevelFile> levels;
         try

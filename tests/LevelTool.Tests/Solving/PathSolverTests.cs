@@ -22,7 +22,38 @@ public class PathSolverTests
         { "a blank cell inside the board", 4, ["A...", "....", "._..", "...A"] },
         { "a blank corner, five routes", 5, ["_A..", "....", "....", "A..."] },
         { "a blank cell makes it impossible", 0, ["A...", "._..", "...A"] },
+        { "a ring of free cells beside joined end points is no line", 1, ["AA", "..", ".."] },
+        { "a pocket only one line can reach", 1, ["A..B", "#..#", "A..B"] },
+        { "a dead-end pocket behind walls", 0, ["A....", "##.##", "....A"] },
     };
+
+    /// <summary>
+    /// Boards that the link rules settle without a single guess (the earlier head-growing solver
+    /// needed three or four): corner and wall cells with only two links take both, fragments
+    /// that would close a loop or join two lines are cut off, and lines are narrowed into the one
+    /// region they can fill. Each count is also checked against plain enumeration.
+    /// </summary>
+    public static TheoryData<string, string[]> BoardsSettledByPropagation => new()
+    {
+        { "a line wrapped round a corner block", ["..A..", ".....", "..A##"] },
+        { "two lines meeting at a wall", ["..#..", "..#..", "AAB..", "B...."] },
+        { "three lines round two blocks", ["C....", ".B.A.", "C#A#.", ".....", "..B.."] },
+        { "two lines beside two blocks", [".....", "A#...", "B..#.", ".A.B.", "....."] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoardsSettledByPropagation))]
+    public void PropagationAloneSettlesTightBoards(string name, string[] rows)
+    {
+        var puzzle = BoardText.Puzzle(rows);
+
+        var result = PathSolver.Solve(puzzle, maxSolutions: 100);
+
+        Assert.True(result.Complete, name);
+        Assert.Equal(ExhaustiveCounter.Count(puzzle), result.SolutionCount);
+        Assert.Equal(1, result.SolutionCount);
+        Assert.Equal(0, result.Stats.Guesses);
+    }
 
     [Theory]
     [MemberData(nameof(HandMadeBoards))]

@@ -7,4 +7,6 @@ namespace Quorvane.Ferrowel.LevelTool.Generation;
 /// <param name="MovesPerCell">Random covering moves per open cell.</param>
 /// <param name="MaxCuts">Cuts tried before an attempt is dropped.</param>
 /// <param name="NodeLimit">Solver budget per uniqueness test; an attempt that exceeds it is dropped.</param>
-public sealed record GeneratorSettings(int StartLines, int MaxLines, int TargetLines, int MovesPerCell = 60, int MaxCuts = 40, long NodeLimit = 200_000);
+/// <param name="WalkTests">Uniqueness tests spent on join-and-repair moves after the plain joins (0: none).</param>
+/// <param name="LineCap">Finished levels with more lines are dropped (0: no cap); above it the walk may spend three times its budget.</param>
+public sealed record GeneratorSettings(int StartLines, int MaxLines, int TargetLines, int MovesPerCell = 60, int MaxCuts = 40, long NodeLimit = 200_000, int WalkTests = 0, int LineCap = 0);

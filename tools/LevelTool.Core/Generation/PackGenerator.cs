@@ -26,16 +26,18 @@ public static class PackGenerator
             {
                 throw new InvalidOperationException($"pack {plan.IdPrefix}: only {chosen.Count} of {plan.Count} levels after {maxSlots} slots");
             }
-            var batch = new (GeneratedLevel? Level, int[] Kinds)[BatchSize];
+            // Slots decide alone, so the batch size only changes the wasted work, never the pack.
+            int batchSize = Math.Clamp(plan.Count - chosen.Count + (plan.Count - chosen.Count) / 4 + 1, 16, BatchSize);
+            var batch = new (GeneratedLevel? Level, int[] Kinds)[batchSize];
             int first = nextSlot;
-            Parallel.For(0, BatchSize, i =>
+            Parallel.For(0, batchSize, i =>
             {
                 int slot = first + i;
                 int sizeIndex = slot % plan.Sizes.Count;
                 batch[i] = quotas[sizeIndex] > 0 ? MakeSlot(plan, slot) : (null, Array.Empty<int>());
             });
-            nextSlot += BatchSize;
-            for (int i = 0; i < BatchSize && chosen.Count < plan.Count; i++)
+            nextSlot += batchSize;
+            for (int i = 0; i < batchSize && chosen.Count < plan.Count; i++)
             {
                 int slot = first + i;
                 int sizeIndex = slot % plan.Sizes.Count;
@@ -82,14 +84,15 @@ public static class PackGenerator
     /// <summary>
     /// Small boards start from about as many lines as the board is wide. From 12 cells a side the
     /// solver settles loose boards too slowly, so they start from a line per five cells and let
-    /// the hardening joins bring the count down. Hardening stops two lines short of the width.
+    /// the hardening joins bring the count down. Hardening stops two lines short of the width
+    /// unless the plan sets its own floor; a plan may add join-and-repair moves for loose boards.
     /// </summary>
     public static GeneratorSettings SettingsFor(PackPlan plan, int openCells)
     {
         int side = (int)Math.Round(Math.Sqrt(openCells));
         int start = plan.StartLines ?? (side >= 12 ? openCells / 5 : Math.Max(3, side - 1));
         int target = plan.MinLines ?? Math.Max(3, side - 2);
-        return new GeneratorSettings(start, Math.Max(4, openCells / 4), target, MaxCuts: 120, NodeLimit: 20_000);
+        return new GeneratorSettings(start, Math.Max(4, openCells / 4), target, MaxCuts: 120, NodeLimit: plan.NodeLimit ?? 20_000, WalkTests: plan.WalkTests, LineCap: plan.LineCap);
     }
 
     private static int SlotSeed(int seed, int slot)

@@ -8,7 +8,10 @@ namespace Quorvane.Ferrowel.LevelTool.Generation;
 /// <param name="Sizes">The pack's board sizes, shared out evenly.</param>
 /// <param name="StartLines">Overrides the size-based number of lines the random covering starts from.</param>
 /// <param name="MinLines">Overrides the size-based number of lines below which lines are not joined to harden a level.</param>
-public sealed record PackPlan(string IdPrefix, BoardKind Kind, IReadOnlyList<BoardSize> Sizes, int Count, int Seed, int? StartLines = null, int? MinLines = null)
+/// <param name="WalkTests">Uniqueness tests a level may spend on join-and-repair moves once plain joins are used up (0: none).</param>
+/// <param name="NodeLimit">Overrides the solver budget per uniqueness test.</param>
+/// <param name="LineCap">A level may have at most this many lines (0: no cap); the walk gets three times its budget to get there.</param>
+public sealed record PackPlan(string IdPrefix, BoardKind Kind, IReadOnlyList<BoardSize> Sizes, int Count, int Seed, int? StartLines = null, int? MinLines = null, int WalkTests = 0, long? NodeLimit = null, int LineCap = 0)
 {
     public string LevelId(int index) => $"{IdPrefix}-{index + 1:D3}";
 }

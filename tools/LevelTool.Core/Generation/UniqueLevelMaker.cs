@@ -49,6 +49,10 @@ public sealed class UniqueLevelMaker
             if (result.SolutionCount == 1)
             {
                 var stats = Harden(rows, cols, open, paths, result.Stats, random);
+                if (settings.LineCap > 0 && paths.Count > settings.LineCap)
+                {
+                    return null;
+                }
                 return new GeneratedLevel(ToPuzzle(rows, cols, open, paths), paths.Select(p => p.ToArray()).ToArray(), stats);
             }
             var other = result.Solutions.First(s => !SameSolution(s, paths));
@@ -72,22 +76,9 @@ public sealed class UniqueLevelMaker
             merged = false;
             var pairs = TouchingEnds(paths, cols);
             Shuffle(pairs, random);
-            foreach (var (a, aAtEnd, b, bAtStart) in pairs)
+            foreach (var pair in pairs)
             {
-                var joinedLine = new List<int>(paths[a]);
-                if (!aAtEnd)
-                {
-                    joinedLine.Reverse();
-                }
-                var tail = new List<int>(paths[b]);
-                if (!bAtStart)
-                {
-                    tail.Reverse();
-                }
-                joinedLine.AddRange(tail);
-                var trial = new List<List<int>>(paths);
-                trial[a] = joinedLine;
-                trial.RemoveAt(b);
+                var trial = Joined(paths, pair);
                 var result = PathSolver.Solve(ToPuzzle(rows, cols, open, trial), 2, settings.NodeLimit);
                 if (result.IsUnique)
                 {
@@ -99,7 +90,72 @@ public sealed class UniqueLevelMaker
                 }
             }
         }
+        return Walk(rows, cols, open, paths, stats, random);
+    }
+
+    /// <summary>
+    /// When no plain join keeps the puzzle unique, a join is followed by a repair: the joined
+    /// puzzle's other solution shows a link of ours it lacks, and cutting there (which never adds
+    /// solutions, see above) may make it unique again at the same number of lines but with other
+    /// shapes, where new joins may hold. Each kept step is proven unique, so the walk never leaves
+    /// the set of uniquely solvable puzzles; it stops at the target or when its budget of
+    /// uniqueness tests is spent. The budget counts tests, not time, so the result is deterministic.
+    /// </summary>
+    private SolverStats Walk(int rows, int cols, bool[] open, List<List<int>> paths, SolverStats stats, Random random)
+    {
+        int tests = 0;
+        while (paths.Count > settings.TargetLines && (tests < settings.WalkTests || (paths.Count > settings.LineCap && settings.LineCap > 0 && tests < 3 * settings.WalkTests)))
+        {
+            var pairs = TouchingEnds(paths, cols);
+            if (pairs.Count == 0)
+            {
+                break;
+            }
+            var trial = Joined(paths, pairs[random.Next(pairs.Count)]);
+            var result = PathSolver.Solve(ToPuzzle(rows, cols, open, trial), 2, settings.NodeLimit);
+            tests++;
+            if (!result.IsUnique)
+            {
+                if (!result.Complete || result.SolutionCount < 2)
+                {
+                    continue;
+                }
+                var other = result.Solutions.First(s => !SameSolution(s, trial));
+                if (!CutOneLine(trial, other, random))
+                {
+                    continue;
+                }
+                result = PathSolver.Solve(ToPuzzle(rows, cols, open, trial), 2, settings.NodeLimit);
+                tests++;
+                if (!result.IsUnique)
+                {
+                    continue;
+                }
+            }
+            paths.Clear();
+            paths.AddRange(trial);
+            stats = result.Stats;
+        }
         return stats;
+    }
+
+    private static List<List<int>> Joined(List<List<int>> paths, (int A, bool AAtEnd, int B, bool BAtStart) pair)
+    {
+        var joinedLine = new List<int>(paths[pair.A]);
+        if (!pair.AAtEnd)
+        {
+            joinedLine.Reverse();
+        }
+        var tail = new List<int>(paths[pair.B]);
+        if (!pair.BAtStart)
+        {
+            tail.Reverse();
+        }
+        joinedLine.AddRange(tail);
+        var trial = paths.Select(p => new List<int>(p)).ToList();
+        trial[pair.A] = joinedLine;
+        trial.RemoveAt(pair.B);
+        return trial;
     }
 
     private static List<(int A, bool AAtEnd, int B, bool BAtStart)> TouchingEnds(List<List<int>> paths, int cols)
