@@ -24,6 +24,34 @@ public static class AtomicFile
         }
         File.Move(temp, full, overwrite: true);
         SyncFolder(folder);
+        RemoveStaleTemporaries(folder, System.IO.Path.GetFileName(full));
+    }
+
+    // A process killed in the middle of a write leaves its temporary file behind; the next writer
+    // clears those of processes that are gone, so the data folder does not fill up with them.
+    private static void RemoveStaleTemporaries(string folder, string fileName)
+    {
+        string prefix = "." + fileName + ".";
+        foreach (var path in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
+        {
+            string middle = System.IO.Path.GetFileName(path)[prefix.Length..^".tmp".Length];
+            if (!int.TryParse(middle, out int pid) || pid == Environment.ProcessId || IsRunning(pid)) continue;
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     [DllImport("libc", SetLastError = true, EntryPoint = "open")]
