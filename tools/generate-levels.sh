@@ -1,9 +1,6 @@
 #!/usr/bin/env bash
 # Regenerates every shipped pack and the bundle list. Each line is one pack; run a single line
 # to regenerate or extend that pack alone (same seed, same files).
-# The packs without --walk-tests were made by the tool at commit a8aa1d3, before the solver decided
-# links; the current tool makes other (equally valid) levels from their lines, so rerun them only
-# when those packs are meant to change.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=src/Game/content/levels
