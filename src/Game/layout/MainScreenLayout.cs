@@ -23,6 +23,13 @@ public static class MainScreenLayout
         play.onClick.AddListener(() => ScreenManager.Instance?.Show("bundles"));
         var settings = Ui.Button("SettingsButton", column, "SETTINGS", new Vector2(640, 140), new Vector2(0, -350));
         settings.onClick.AddListener(() => PopupManager.Instance?.Show("settings"));
+
+        var sharing = column.gameObject.AddComponent<share>();
+        var shareButton = Ui.Button("ShareButton", column, "SHARE", new Vector2(310, 120), new Vector2(-165, -520));
+        shareButton.onClick.AddListener(sharing.OnAndroidTextSharingClick);
+        var rateButton = Ui.Button("RateButton", column, "RATE US", new Vector2(310, 120), new Vector2(165, -520));
+        rateButton.onClick.AddListener(sharing.RateUs);
+        foreach (var b in new[] { play, settings, shareButton, rateButton }) b.gameObject.AddComponent<ButtonSound>();
         return screen;
     }
 
