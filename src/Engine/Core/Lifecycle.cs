@@ -121,25 +121,18 @@ public sealed class Lifecycle
         }
     }
 
-    internal void RunUpdates()
-    {
-        TakeSnapshot(updating);
-        foreach (var c in snapshot)
-        {
-            if (c == null) break;
-            if (!c.started || c.isDestroyed || !c.enabledNotified) continue;
-            Guard(c, "Update", c.CallUpdate);
-        }
-    }
+    internal void RunUpdates() => RunEach(updating, "Update", static c => c.CallUpdate());
 
-    internal void RunLateUpdates()
+    internal void RunLateUpdates() => RunEach(lateUpdating, "LateUpdate", static c => c.CallLateUpdate());
+
+    private void RunEach(List<Component> list, string step, Action<Component> call)
     {
-        TakeSnapshot(lateUpdating);
+        TakeSnapshot(list);
         foreach (var c in snapshot)
         {
             if (c == null) break;
             if (!c.started || c.isDestroyed || !c.enabledNotified) continue;
-            Guard(c, "LateUpdate", c.CallLateUpdate);
+            GuardEach(c, step, call);
         }
     }
 
@@ -216,6 +209,18 @@ public sealed class Lifecycle
     }
 
     // A fault in one component is logged and the frame goes on: one broken view must not stop the game.
+    private void GuardEach(Component c, string step, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e) when (!host.Options.RethrowExceptions)
+        {
+            Debug.LogError($"{step} of {c.GetType().Name} on {c.gameObject.name} failed: {e}");
+        }
+    }
+
     private void Guard(Component c, string step, Action action)
     {
         try
