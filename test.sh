@@ -26,7 +26,17 @@ trap 'rm -f "$log"' EXIT
 status=0
 dotnet test Ferrowel.slnx 2>&1 | tee "$log" || status=$?
 
-# One plain total line over all test assemblies.
+if [ "$status" -eq 0 ]; then
+  tools/check-levels.sh || status=$?
+fi
+if [ "$status" -eq 0 ]; then
+  # The window and frame benchmarks are not run here, only kept building.
+  dotnet build bench/FrameBench -v q --nologo >/dev/null || status=$?
+  dotnet build bench/BareWindow -v q --nologo >/dev/null || status=$?
+  [ "$status" -eq 0 ] || echo "test.sh: a benchmark no longer builds." >&2
+fi
+
+# Last, one plain total over all test assemblies.
 awk '/(Passed|Failed)! +- +Failed:/ {
        for (i = 1; i <= NF; i++) {
          v = $(i+1); gsub(/,/, "", v)
@@ -34,6 +44,4 @@ awk '/(Passed|Failed)! +- +Failed:/ {
        }
      }
      END { printf "tests: %d passed, %d failed, %d skipped\n", p, f, s }' "$log"
-[ "$status" -eq 0 ] || exit "$status"
-
-tools/check-levels.sh
+exit "$status"

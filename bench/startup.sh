@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Start to first drawn frame: the game (its first scene, and the gallery; one frame, then exit) beside a bare Raylib
 # program that opens a window with the same flags, clears one frame and exits, timed in one run.
+# The game is timed as it would ship (published ReadyToRun, so it does not wait on the JIT) and as
+# `dotnet build` leaves it.
 # Uses hyperfine when installed (apt-get install hyperfine), else a loop of alternating runs.
 # Under no DISPLAY it starts its own Xvfb. Usage: bench/startup.sh [runs]
 set -euo pipefail
@@ -9,6 +11,8 @@ runs="${1:-15}"
 
 dotnet build -c Release -v q --nologo bench/BareWindow >/dev/null
 dotnet build -c Release -v q --nologo src/Game >/dev/null
+rid="$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')"
+dotnet publish src/Game -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o artifacts/startup/game -v q --nologo >/dev/null
 
 if [ -z "${DISPLAY:-}" ]; then
   n=77
@@ -22,13 +26,15 @@ fi
 
 data="$(mktemp -d)"
 bare="dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll"
-game="dotnet src/Game/bin/Release/net10.0/Ferrowel.dll --frames 1 --data-dir $data"
+game="dotnet artifacts/startup/game/Ferrowel.dll --frames 1 --data-dir $data"
 gallery="$game --scene gallery"
+built="dotnet src/Game/bin/Release/net10.0/Ferrowel.dll --frames 1 --data-dir $data"
 
 if command -v hyperfine >/dev/null 2>&1; then
   json="$(mktemp)"
   hyperfine -N --warmup 2 --runs "$runs" --export-json "$json" -n "bare Raylib window" "$bare" \
-    -n "Ferrowel, first frame of the game" "$game" -n "Ferrowel, first frame of the gallery" "$gallery"
+    -n "Ferrowel, first frame of the game" "$game" -n "Ferrowel, first frame of the gallery" "$gallery" \
+    -n "Ferrowel, first frame of the game, as dotnet build leaves it" "$built"
   python3 - "$json" <<'PY'
 import json, sys
 r = json.load(open(sys.argv[1]))["results"]
