@@ -87,7 +87,7 @@ public static class BundleScreenLayout
         item.lockedContainer = locked.gameObject;
         item.starsLockedContainer = starsLocked.gameObject;
         item.starAmountText = starAmount;
-        card.gameObject.AddComponent<ButtonSound>();
+        Ui.ClickSound(button);
         return item;
     }
 }

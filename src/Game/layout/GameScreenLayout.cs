@@ -44,7 +44,7 @@ public static class GameScreenLayout
         var last = Ui.Button("LastLevelButton", nav, "PREV", new Vector2(400, 110), new Vector2(-280, 0));
         var next = Ui.Button("NextLevelButton", nav, "NEXT", new Vector2(400, 110), new Vector2(280, 0), Theme.AccentDark);
         foreach (var b in new[] { last, next, board.undoButton, board.resetButton, board.hintButton })
-            b.gameObject.AddComponent<ButtonSound>();
+            Ui.ClickSound(b);
 
         return new Parts { screen = screen, board = board, hintAmountText = hintAmount, lastLevelButton = last, nextLevelButton = next };
     }

@@ -60,7 +60,7 @@ public static class LevelCompletePopupLayout
         menu.onClick.AddListener(() => popup.HideWithAction("back_to_bundle_list"));
         replay.onClick.AddListener(() => popup.HideWithAction("replay"));
         list.onClick.AddListener(() => popup.HideWithAction("back_to_level_list"));
-        foreach (var b in new[] { next, menu, replay, list }) b.gameObject.AddComponent<ButtonSound>();
+        foreach (var b in new[] { next, menu, replay, list }) Ui.ClickSound(b);
         popup.nextLevelButton = next.gameObject;
         popup.backToMenuButton = menu.gameObject;
         // The back key closes it like the level list button would not: it stays until a choice is made.

@@ -67,7 +67,7 @@ public static class LevelListScreenLayout
         item.completeIcon = complete;
         item.lockedIcon = locked;
         item.playIcon = play;
-        row.gameObject.AddComponent<ButtonSound>();
+        Ui.ClickSound(button);
         return item;
     }
 }

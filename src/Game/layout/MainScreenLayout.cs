@@ -29,7 +29,7 @@ public static class MainScreenLayout
         shareButton.onClick.AddListener(sharing.OnAndroidTextSharingClick);
         var rateButton = Ui.Button("RateButton", column, "RATE US", new Vector2(310, 120), new Vector2(165, -520));
         rateButton.onClick.AddListener(sharing.RateUs);
-        foreach (var b in new[] { play, settings, shareButton, rateButton }) b.gameObject.AddComponent<ButtonSound>();
+        foreach (var b in new[] { play, settings, shareButton, rateButton }) Ui.ClickSound(b);
         return screen;
     }
 

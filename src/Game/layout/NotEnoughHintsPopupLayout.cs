@@ -32,7 +32,7 @@ public static class NotEnoughHintsPopupLayout
             if (!notice.gameObject.activeSelf) popup.Hide(false);
         });
         popup.nohintspopup = notice.gameObject;
-        foreach (var b in new[] { watch, close, ok }) b.gameObject.AddComponent<ButtonSound>();
+        foreach (var b in new[] { watch, close, ok }) Ui.ClickSound(b);
         return popup;
     }
 }

@@ -88,6 +88,9 @@ public static class Ui
         return button;
     }
 
+    /// <summary>The soft click every button of the game makes.</summary>
+    public static void ClickSound(Button button) => button.gameObject.AddComponent<ButtonSound>().soundId = GameSounds.ButtonClick;
+
     public static CanvasGroup Group(GameObject go, float alpha = 1)
     {
         var group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();

@@ -61,9 +61,11 @@ public partial class GameManager
         if (SaveManager.Exists()) SaveManager.Instance!.Save();
     }
 
+    // Both popup buttons come back: left switched off, REPLAY would be a dead button for the rest of the run.
     private void Adv()
     {
         if (gameoverNextLevelButn != null) gameoverNextLevelButn.interactable = true;
+        if (gameoverReplayLevelButn != null) gameoverReplayLevelButn.interactable = true;
     }
 
     private void OnLevelCompletePopupClosed(bool cancelled, object[]? data)

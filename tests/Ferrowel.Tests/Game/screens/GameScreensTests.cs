@@ -109,4 +109,26 @@ public class GameScreensTests
         Assert.Same(home, box.transform.parent);
         Assert.Equal("1 / 25", popup.giftProgressText.text);
     }
+
+    [Fact]
+    public void The_popup_buttons_wake_a_moment_after_a_finish_and_every_tap_clicks()
+    {
+        using var s = new GameSceneFixture();
+        OpenFirstLevel(s);
+        var next = s.Manager.gameoverNextLevelButn!;
+        var replay = s.Manager.gameoverReplayLevelButn!;
+        GameEventManager.Instance!.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, new object[] { 1 });
+        Assert.False(next.interactable);
+        Assert.False(replay.interactable);
+        s.Game.StepSeconds(0.2f);
+        Assert.True(next.interactable);
+        Assert.True(replay.interactable);
+
+        s.CloseAd();
+        s.Game.Click(s.Find("Canvas/Popups/LevelCompletePopup/Panel/ReplayButton"));
+        Assert.Contains(SoundManager.Instance!.Playing, p => p.soundInfo.id == GameSounds.ButtonClick);
+        s.Settle();
+        Assert.Equal(0, s.Manager.ActiveLevelData!.LevelIndex);
+        Assert.DoesNotContain(s.Game.Log.Of(LogLevel.Error), m => m.Contains("Sound Info"));
+    }
 }
