@@ -12,8 +12,10 @@ namespace Ferrowel.Engine.Raylib;
 public sealed unsafe class FontFace : IDisposable
 {
     // Titles on a large window reach about this many pixels; smaller text is drawn from mipmaps.
-    public const int AtlasSize = 96;
-    private const int GlyphPadding = 4;
+    public const int AtlasSize = 128;
+    // Small text samples the atlas's smaller mipmaps, where a thin gap would let the neighbouring
+    // glyph bleed in: 12 pixels stay more than one pixel wide down to an eighth of the size.
+    private const int GlyphPadding = 12;
 
     private readonly Dictionary<int, float> advances = new();
     private readonly float fallbackAdvance;
