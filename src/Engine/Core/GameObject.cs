@@ -12,6 +12,31 @@ public sealed class GameObject
     internal bool isDestroyed;
     internal bool keptAcrossScenes;
 
+    // The components drawing looks at, found once per change of the component list rather than
+    // by a scan of every object on every frame.
+    private int drawPartsVersion = -1;
+    private int componentsVersion;
+    private Graphic? graphicPart;
+    private CanvasGroup? groupPart;
+    private RectMask2D? maskPart;
+
+    internal (Graphic? graphic, CanvasGroup? group, RectMask2D? mask) DrawParts
+    {
+        get
+        {
+            if (drawPartsVersion != componentsVersion)
+            {
+                graphicPart = GetComponent<Graphic>();
+                groupPart = GetComponent<CanvasGroup>();
+                maskPart = GetComponent<RectMask2D>();
+                drawPartsVersion = componentsVersion;
+            }
+            return (graphicPart, groupPart, maskPart);
+        }
+    }
+
+    internal void ComponentsChanged() => componentsVersion++;
+
     public GameObject(string name = "GameObject", params Type[] componentTypes)
     {
         this.name = name;
@@ -49,6 +74,7 @@ public sealed class GameObject
         var component = (Component)Activator.CreateInstance(type)!;
         component.gameObject = this;
         components.Add(component);
+        ComponentsChanged();
         if (activeInHierarchy) Host.Lifecycle.Activate(component);
         return component;
     }

@@ -199,6 +199,7 @@ public sealed class Lifecycle
         host.Routines.CancelInvoke(c, null);
         if (wasAwoken) Guard(c, "OnDestroy", c.CallOnDestroy);
         c.gameObject.components.Remove(c);
+        c.gameObject.ComponentsChanged();
     }
 
     internal void Broadcast(Action<Component> action)

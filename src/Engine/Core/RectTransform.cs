@@ -49,15 +49,23 @@ public sealed class RectTransform : Transform
 
     private Rect ParentRect => parentTransform is RectTransform p ? p.rect : new Rect(0, 0, 0, 0);
 
+    // Cached like the world matrix: any transform change anywhere invalidates it, and it is
+    // recomputed at most once per change, so deep trees do not walk to the root for every query.
+    private int rectVersion;
+    private Rect cachedRect;
+
     /// <summary>The rectangle in local space (origin at the pivot).</summary>
     public Rect rect
     {
         get
         {
+            if (rectVersion == Version) return cachedRect;
             var parentRect = ParentRect;
             float w = parentRect.width * (anchorMaxValue.x - anchorMinValue.x) + sizeDeltaValue.x;
             float h = parentRect.height * (anchorMaxValue.y - anchorMinValue.y) + sizeDeltaValue.y;
-            return new Rect(-pivotValue.x * w, -pivotValue.y * h, w, h);
+            cachedRect = new Rect(-pivotValue.x * w, -pivotValue.y * h, w, h);
+            rectVersion = Version;
+            return cachedRect;
         }
     }
 

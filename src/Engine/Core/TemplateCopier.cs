@@ -44,6 +44,7 @@ internal static class TemplateCopier
             var c = (Component)Activator.CreateInstance(component.GetType())!;
             c.gameObject = copy;
             copy.components.Add(c);
+            copy.ComponentsChanged();
             map[component] = c;
         }
         foreach (var child in source.transform.children)

@@ -20,16 +20,14 @@ internal static class UIRaycaster
     private static GameObject? Topmost(Transform t, Vector2 point)
     {
         if (!t.gameObject.activeSelf) return null;
-        var group = t.gameObject.GetComponent<CanvasGroup>();
+        var (graphic, group, mask) = t.gameObject.DrawParts;
         if (group != null && group.enabled && !group.blocksRaycasts && !group.ignoreParentGroups) return null;
-        var mask = t.gameObject.GetComponent<RectMask2D>();
         if (mask != null && mask.enabled && t is RectTransform mrt && !mrt.ContainsScreenPoint(point)) return null;
         for (int i = t.children.Count - 1; i >= 0; i--)
         {
             var hit = Topmost(t.children[i], point);
             if (hit != null) return hit;
         }
-        var graphic = t.gameObject.GetComponent<Graphic>();
         if (graphic != null && graphic.enabled && graphic.raycastTarget && t is RectTransform rt && rt.ContainsScreenPoint(point))
             return t.gameObject;
         return null;

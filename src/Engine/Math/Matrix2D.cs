@@ -18,6 +18,8 @@ public readonly struct Matrix2D
     /// <summary>Translate · Rotate(z degrees) · Scale.</summary>
     public static Matrix2D TRS(Vector2 translation, float rotationZDegrees, Vector2 scale)
     {
+        // Almost every UI element is unrotated: no trigonometry for those.
+        if (rotationZDegrees == 0) return new Matrix2D(scale.x, 0, 0, scale.y, translation.x, translation.y);
         float rad = rotationZDegrees * MathF.PI / 180f;
         float c = MathF.Cos(rad), s = MathF.Sin(rad);
         return new Matrix2D(c * scale.x, -s * scale.y, s * scale.x, c * scale.y, translation.x, translation.y);

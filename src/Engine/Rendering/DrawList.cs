@@ -20,17 +20,17 @@ public sealed class DrawList
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
+
+        var (graphic, group, mask) = go.DrawParts;
+
         float alpha = parentAlpha;
-        var group = go.GetComponent<CanvasGroup>();
         if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
         if (alpha <= 0.001f) return;
 
         var rt = t as RectTransform;
-        var graphic = go.GetComponent<Graphic>();
         if (graphic != null && graphic.enabled && rt != null) Emit(graphic, rt, alpha, clip);
 
         bool pushed = false;
-        var mask = go.GetComponent<RectMask2D>();
         if (mask != null && mask.enabled && rt != null)
         {
             var bounds = rt.WorldBounds;
@@ -40,7 +40,8 @@ public sealed class DrawList
             clip = newClip;
             pushed = true;
         }
-        foreach (var child in t.children) Visit(child, alpha, clip);
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, clip);
         if (pushed) commands.Add(new DrawCommand { Kind = DrawKind.PopClip, Clip = clip!.Value, Source = go });
     }
 
