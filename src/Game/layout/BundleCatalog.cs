@@ -12,45 +12,54 @@ public static class BundleCatalog
 {
     public const string ListPath = "levels/bundles.json";
 
-    private sealed record PackEntry(string packId, string packName, string packDescription, int unlockType, int unlockStarsAmount, List<string> levelFiles);
-    private sealed record BundleEntry(string bundleName, List<PackEntry> packInfos);
-    private sealed record ListFile(List<BundleEntry> bundles);
-
     /// <summary>The game's bundles; an empty list (and one logged error) when the list cannot be read.</summary>
     public static List<BundleInfo> Load(string listPath = ListPath)
     {
         string? text = Resources.LoadText(listPath);
         if (text == null) return new List<BundleInfo>();
-        ListFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<ListFile>(text);
+            // Walked by hand rather than mapped onto types: the mapper's first use costs more start-up
+            // time than the whole list takes to read.
+            using var doc = JsonDocument.Parse(text);
+            string folder = Path.GetDirectoryName(listPath) ?? "";
+            var bundles = new List<BundleInfo>();
+            foreach (var b in Array(doc.RootElement, "bundles"))
+            {
+                var bundle = new BundleInfo { bundleName = Str(b, "bundleName") };
+                foreach (var p in Array(b, "packInfos"))
+                {
+                    bundle.packInfos.Add(new PackInfo
+                    {
+                        packId = Str(p, "packId"),
+                        packName = Str(p, "packName"),
+                        packDescription = Str(p, "packDescription"),
+                        unlockType = Int(p, "unlockType") == 1 ? PackUnlockType.Stars : PackUnlockType.None,
+                        unlockStarsAmount = Int(p, "unlockStarsAmount"),
+                        levelFiles = Array(p, "levelFiles")
+                            .Where(f => f.ValueKind == JsonValueKind.String)
+                            .Select(f => TextResource.FromContent(Path.Combine(folder, f.GetString()!)))
+                            .ToList(),
+                    });
+                }
+                bundles.Add(bundle);
+            }
+            return bundles;
         }
         catch (JsonException e)
         {
             Debug.LogError($"The bundle list {listPath} is unreadable: {e.Message}");
             return new List<BundleInfo>();
         }
-        var bundles = new List<BundleInfo>();
-        string folder = Path.GetDirectoryName(listPath) ?? "";
-        foreach (var b in file?.bundles ?? new List<BundleEntry>())
-        {
-            var bundle = new BundleInfo { bundleName = b.bundleName ?? "" };
-            foreach (var p in b.packInfos ?? new List<PackEntry>())
-            {
-                bundle.packInfos.Add(new PackInfo
-                {
-                    packId = p.packId ?? "",
-                    packName = p.packName ?? "",
-                    packDescription = p.packDescription ?? "",
-                    unlockType = p.unlockType == 1 ? PackUnlockType.Stars : PackUnlockType.None,
-                    unlockStarsAmount = p.unlockStarsAmount,
-                    levelFiles = (p.levelFiles ?? new List<string>())
-                        .Select(f => TextResource.FromContent(Path.Combine(folder, f))).ToList(),
-                });
-            }
-            bundles.Add(bundle);
-        }
-        return bundles;
     }
+
+    private static IEnumerable<JsonElement> Array(JsonElement obj, string key) =>
+        obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(key, out var a) && a.ValueKind == JsonValueKind.Array
+            ? a.EnumerateArray() : Enumerable.Empty<JsonElement>();
+
+    private static string Str(JsonElement obj, string key) =>
+        obj.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+
+    private static int Int(JsonElement obj, string key) =>
+        obj.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : 0;
 }
