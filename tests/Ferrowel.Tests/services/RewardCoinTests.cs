@@ -209,7 +209,8 @@ public class RewardCoinTests
         AwaitLookup(game, database.Server);
 
         client.AddCoin();
-        game.StepUntil(() => database.Server.Requests.Count == 2, what: "the credit");
+        // The server counts the credit when it arrives; the refusal is logged once its answer is back.
+        game.StepUntil(() => database.Server.Requests.Count == 2 && game.Log.Contains("Coin notification not sent: "), what: "the credit and the refused notification");
 
         Assert.Contains(game.Log.Of(LogLevel.Error), m => m.StartsWith("Coin notification not sent: ", StringComparison.Ordinal));
         Assert.Equal(15, (int)database.User(AdId)!["coinCount"]!);
