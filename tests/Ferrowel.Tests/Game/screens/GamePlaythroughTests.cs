@@ -60,4 +60,17 @@ public class GamePlaythroughTests
             Assert.Equal(0, inner.lineCell?.lineIndex);
         }
     }
+
+    [Fact]
+    public void A_fresh_player_who_quits_at_once_leaves_the_documented_save_file()
+    {
+        string data = TestGame.NewDataFolder();
+        using (new GameSceneFixture(data))
+        {
+        }
+        Assert.Equal(
+            "{\"game\":{\"num_stars_earned\":[],\"last_completed\":[],\"level_statuses\":[],\"level_save_datas\":[],\"star_amount\":0,\"hint_amount\":5,\"num_levels_till_ad\":0},"
+            + "\"sound_manager\":{\"is_music_on\":true,\"is_sound_effects_on\":true},\"mobile_ads_manager\":{\"consent_status\":0}}",
+            File.ReadAllText(Path.Combine(data, "save.json")));
+    }
 }
