@@ -63,8 +63,6 @@ public static class LevelCompletePopupLayout
         foreach (var b in new[] { next, menu, replay, list }) Ui.ClickSound(b);
         popup.nextLevelButton = next.gameObject;
         popup.backToMenuButton = menu.gameObject;
-        // The back key closes it like the level list button would not: it stays until a choice is made.
-        popup.canAndroidBackClosePopup = false;
         return new Parts { popup = popup, nextLevelButton = next, replayButton = replay };
     }
 }

@@ -131,4 +131,22 @@ public class GameScreensTests
         Assert.Equal(0, s.Manager.ActiveLevelData!.LevelIndex);
         Assert.DoesNotContain(s.Game.Log.Of(LogLevel.Error), m => m.Contains("Sound Info"));
     }
+
+    [Fact]
+    public void The_back_key_over_the_level_complete_popup_closes_it_and_stays_on_the_board()
+    {
+        using var s = new GameSceneFixture();
+        OpenFirstLevel(s);
+        GameEventManager.Instance!.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, new object[] { 1 });
+        s.Settle();
+        s.CloseAd();
+        Assert.NotEmpty(PopupManager.Instance!.ActivePopups);
+        s.Game.Input.PressKey(KeyCode.Escape);
+        s.Settle();
+        Assert.Empty(PopupManager.Instance.ActivePopups);
+        Assert.Equal("game", s.Screens.CurrentScreenId);
+        s.Game.Input.PressKey(KeyCode.Escape);
+        s.Settle();
+        Assert.Equal("pack_levels", s.Screens.CurrentScreenId);
+    }
 }
