@@ -9,14 +9,16 @@ public static class NotEnoughHintsPopupLayout
 
     public static Popup Build(RectTransform parent)
     {
-        var popup = PopupFrame.Build<Popup>("NotEnoughHintsPopup", parent, new Vector2(900, 780), "OUT OF HINTS", out var panel);
+        var size = new Vector2(900, 780);
+        var popup = PopupFrame.Build<Popup>("NotEnoughHintsPopup", parent, size, "OUT OF HINTS", out var panel);
         PopupFrame.Body(panel, $"Watch a short ad to get {HintsPerAd} more hints.", 160);
         Ui.Image(Ui.Rect("Bulb", panel, new Vector2(150, 150), new Vector2(0, 60)), Theme.Warning, new Sprite("bulb", SpriteShape.Bulb));
         var watch = PopupFrame.WideButton(panel, "WatchAdButton", $"WATCH AD  +{HintsPerAd}", 1, Theme.AccentDark);
         var close = PopupFrame.WideButton(panel, "CloseButton", "NO THANKS", 0);
         close.onClick.AddListener(() => popup.Hide(true));
 
-        var notice = Ui.Stretched("NoAdNotice", panel, 0, 0, 0, 0);
+        // Sized like the panel (not stretched over it): the frame's builders read the size they fill.
+        var notice = Ui.Rect("NoAdNotice", panel, size);
         Ui.Image(notice, Theme.Panel, Theme.RoundedPanel, raycastTarget: true);
         PopupFrame.Body(notice, "No ad is ready right now. Please try again in a little while.", 220);
         var ok = PopupFrame.WideButton(notice, "OkButton", "OK", 0);
