@@ -9,14 +9,14 @@ namespace Ferrowel.Tests.Support;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(int width = 540, int height = 960, string? dataFolder = null, bool rethrow = true)
+    public TestGame(int width = 540, int height = 960, string? dataFolder = null, bool rethrow = true, string? contentRoot = null)
     {
         ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? NewDataFolder();
         Host = new EngineHost(new EngineOptions
         {
             DataFolderPath = DataFolder,
-            ContentRoot = ContentRoot,
+            ContentRoot = contentRoot ?? ContentRoot,
             ScreenWidth = width,
             ScreenHeight = height,
             RandomSeed = 12345,

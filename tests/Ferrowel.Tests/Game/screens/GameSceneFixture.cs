@@ -13,9 +13,9 @@ namespace Ferrowel.Tests.Game.screens;
 /// </summary>
 public sealed class GameSceneFixture : IDisposable
 {
-    public GameSceneFixture(string? dataFolder = null)
+    public GameSceneFixture(string? dataFolder = null, string? contentRoot = null)
     {
-        Game = new TestGame(dataFolder: dataFolder);
+        Game = new TestGame(dataFolder: dataFolder, contentRoot: contentRoot);
         Game.Host.Scenes.Register(GameScene.Name, GameScene.Build);
         Game.Host.Scenes.LoadSceneNow(GameScene.Name);
         Settle();
