@@ -19,18 +19,20 @@ public static class DragFrameBench
         game.Settle();
 
         // Every other line placed, so the drag crosses a nearly full board as late in a level;
-        // the dragged line stops one cell short of its partner, so the level never completes.
+        // the dragged line stops two cells short of its partner: one short would still join it (a
+        // path that ends next to its partner joins on release) and complete the level.
         var lines = level.LinePositions;
         int dragged = Enumerable.Range(0, lines.Count).MaxBy(i => lines[i].Count);
         foreach (var (line, i) in lines.Select((l, i) => (l, i)))
             if (i != dragged) Drag(game, line, _ => { });
-        var path = lines[dragged].Take(lines[dragged].Count - 1).ToList();
+        var path = lines[dragged].Take(lines[dragged].Count - 2).ToList();
 
         var drawList = new DrawList();
         var frames = new List<double>();
         var steps = new List<double>();
         var draws = new List<double>();
         long allocated = 0;
+        int framesNotDrawing = 0;
         bool record = false;
         void Frame(int _)
         {
@@ -45,6 +47,7 @@ public static class DragFrameBench
             draws.Add(Micros(t2 - t1));
             frames.Add(Micros(t2 - t0));
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (game.Manager.gameGrid!.CurrentDrawState != Quorvane.Ferrowel.GameGrid.DrawState.Active) framesNotDrawing++;
         }
         // Long enough for the optimising compiler to have replaced the first, quick translation.
         var warmUp = Stopwatch.StartNew();
@@ -57,7 +60,8 @@ public static class DragFrameBench
         Report("  host step", steps, null);
         Report("  draw list", draws, null);
         Console.WriteLine($"  draw commands per frame: {drawList.Commands.Count}; allocated per frame: {allocated / frames.Count} B");
-        if (game.Manager.ActiveLevelData != level) Console.WriteLine("  WARNING: the level changed during the run; the figures are not of a drag.");
+        if (game.Manager.ActiveLevelData != level || framesNotDrawing > 0)
+            Console.WriteLine($"  WARNING: {framesNotDrawing} frame(s) without a line being drawn; the figures are not of a drag.");
     }
 
     /// <summary>Presses on the first cell, moves one cell per frame and lifts on the last one.</summary>
