@@ -95,4 +95,10 @@ public partial class GameGrid
     /// <summary>The colour of a line; the palette repeats when a level has more lines than colours.</summary>
     public Color GetLineColor(int lineIndex) =>
         lineColors.Count == 0 ? new Color(0.5f, 0.5f, 0.5f, 1f) : lineColors[lineIndex % lineColors.Count];
+
+    /// <summary>
+    /// Whether an earlier line of the level has this line's colour. Such a line's end points carry
+    /// a mark, so the two lines of one colour still tell apart by their end points.
+    /// </summary>
+    public bool IsRepeatedColor(int lineIndex) => lineColors.Count > 0 && lineIndex >= lineColors.Count;
 }

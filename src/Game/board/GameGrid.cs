@@ -154,6 +154,9 @@ public partial class GameGrid : Component
             bool hinted = hints.Contains(i);
             CellAt(first.cellPos).gridCell.SetHint(hinted);
             CellAt(last.cellPos).gridCell.SetHint(hinted);
+            bool repeated = IsRepeatedColor(i);
+            CellAt(first.cellPos).gridCell.SetEndMark(repeated);
+            CellAt(last.cellPos).gridCell.SetEndMark(repeated);
         }
     }
 

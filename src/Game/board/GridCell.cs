@@ -29,6 +29,7 @@ public sealed class GridCell : Component
     public Image? cornerTopRight;
     public Image? cornerBottomLeft;
     public Image? cornerBottomRight;
+    public Image? endMark;
     public Image? topLine;
     public Image? bottomLine;
     public Image? leftLine;
@@ -89,6 +90,7 @@ public sealed class GridCell : Component
         Show(background, !isBlank);
         Show(block, isBlock);
         Show(hint, false);
+        Show(endMark, false);
         bool top = !isBlank && topBlank, bottom = !isBlank && bottomBlank, left = !isBlank && leftBlank, right = !isBlank && rightBlank;
         Show(topBorder, top);
         Show(bottomBorder, bottom);
@@ -149,6 +151,9 @@ public sealed class GridCell : Component
     }
 
     public void SetHint(bool isShownForHint) => Show(hint, isShownForHint);
+
+    /// <summary>Marks the cell's end point as one of a line whose colour repeats an earlier line's.</summary>
+    public void SetEndMark(bool isRepeatedColor) => Show(endMark, isRepeatedColor);
 
     /// <summary>Hides every line piece and the tint; the floor, markers, grid lines and border stay.</summary>
     public void ClearLineSegment()

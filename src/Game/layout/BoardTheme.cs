@@ -46,6 +46,11 @@ public static class BoardTheme
     public const float Stroke = 34f;
     /// <summary>Diameter of an end-point dot.</summary>
     public const float EndDot = 62f;
+    /// <summary>
+    /// Diameter of the dark core that marks the end points of a line whose colour an earlier line
+    /// of the level already has (levels with more lines than the palette has colours).
+    /// </summary>
+    public const float EndMark = 26f;
     public const float HintRing = 90f;
     public const float HintRingThickness = 7f;
     public const float BlockSize = 78f;

@@ -46,6 +46,8 @@ public static class GridCellTemplate
         cell.cornerTopRight = Corner(root, "cornerTopRight", Vector2.up, Vector2.right);
         cell.cornerBottomLeft = Corner(root, "cornerBottomLeft", -Vector2.up, -Vector2.right);
         cell.cornerBottomRight = Corner(root, "cornerBottomRight", -Vector2.up, Vector2.right);
+        // Above the end-point dots, which always lie under it when it shows.
+        cell.endMark = Piece(root, "endMark", new Vector2(BoardTheme.EndMark, BoardTheme.EndMark), Vector2.zero, Sprite.Circle, BoardTheme.Floor, on: false);
 
         // Horizontal border sides reach half a border past each end, so every turn of the border,
         // outward or inward (around blank cells), closes without a notch.

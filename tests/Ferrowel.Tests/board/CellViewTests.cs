@@ -181,4 +181,28 @@ public class CellViewTests
         Assert.All(parts, part => Assert.Equal((true, blue), (part.enabled, part.color)));
         Assert.All(batched.cornerTopRight!.gameObject.GetComponentsInChildren<Image>(true), part => Assert.False(part.enabled));
     }
+
+    [Fact]
+    public void Only_lines_past_the_palette_mark_their_end_points_and_a_reused_view_drops_the_mark()
+    {
+        // One line per row of a 2-column board: more lines than the palette has colours.
+        int lines = Quorvane.Ferrowel.Layout.BoardTheme.LineColors.Length + 2;
+        var rows = Enumerable.Range(0, lines).Select(_ => "..").ToArray();
+        var many = LevelText.Of("many", rows, Enumerable.Range(0, lines).Select(r => $"{r},0 {r},1").ToArray());
+
+        using var board = new BoardFixture(many);
+        int colours = board.Grid.lineColors.Count;
+        for (int line = 0; line < lines; line++)
+        {
+            bool marked = line >= colours;
+            Assert.Equal(marked, board.Shown(line, 0).Contains("endMark"));
+            Assert.Equal(marked, board.Shown(line, 1).Contains("endMark"));
+            Assert.Equal(board.Grid.GetLineColor(line % colours), board.Grid.GetLineColor(line));
+        }
+
+        board.Setup(new LevelData(TextResource.FromText("few", Turning), "test-pack", 1), new LevelSaveData());
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 4; col++)
+                Assert.DoesNotContain("endMark", board.Shown(row, col));
+    }
 }
