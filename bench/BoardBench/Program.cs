@@ -36,7 +36,12 @@ Console.WriteLine();
 // Parsing: the id and the JSON body of a fresh LevelData, as opening a level does.
 var parse = Sample(2000, () => { var level = Level(hairpins); _ = level.Id; _ = level.GridRows; });
 Report("parse a level file", parse, "µs", 50);
-if (shipped != null) Report("parse a shipped 15 x 15 (37 lines)", Sample(2000, () => { _ = Level(shipped).GridRows; }), "µs", 50);
+if (shipped != null)
+{
+    var shippedLevel = Level(shipped);
+    Report($"parse {shippedLevel.Id} ({shippedLevel.GridRows} x {shippedLevel.GridCols}, {shippedLevel.LinePositions.Count} lines)",
+        Sample(2000, () => { _ = Level(shipped).GridRows; }), "µs", 50);
+}
 
 // Set-up: the first level of this size makes the views; after that none are made.
 var level15 = Level(hairpins);
