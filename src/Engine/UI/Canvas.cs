@@ -13,8 +13,20 @@ public sealed class Canvas : Component
     /// <summary>
     /// Grow the canvas instead of blending: the whole reference resolution always fits in the
     /// window, and the spare room goes to the longer side (landscape windows get a wide canvas).
+    /// Setting it re-sizes the canvas at once, so a layout built right after reads the final size
+    /// rather than the blended one of the first frame.
     /// </summary>
-    public bool expandToFit;
+    public bool expandToFit
+    {
+        get => expandsToFit;
+        set
+        {
+            expandsToFit = value;
+            if (isAwake) Apply(gameObject.Host.Screen);
+        }
+    }
+    private bool expandsToFit;
+    [NonSerialized] private bool isAwake;
     public int sortingOrder;
     private static readonly List<Canvas> all = new();
 
@@ -23,6 +35,7 @@ public sealed class Canvas : Component
     protected override void Awake()
     {
         all.Add(this);
+        isAwake = true;
         Apply(gameObject.Host.Screen);
     }
 
@@ -49,7 +62,7 @@ public sealed class Canvas : Component
         if (transform is not RectTransform rt || transform.parent != null) return;
         float logW = MathF.Log2(screen.Width / referenceResolution.x);
         float logH = MathF.Log2(screen.Height / referenceResolution.y);
-        float scale = expandToFit
+        float scale = expandsToFit
             ? MathF.Min(screen.Width / referenceResolution.x, screen.Height / referenceResolution.y)
             : MathF.Pow(2, logW + (logH - logW) * Mathf.Clamp01(matchWidthOrHeight));
         if (scale == scaleFactor && rt.sizeDelta == new Vector2(screen.Width / scale, screen.Height / scale)) return;

@@ -23,10 +23,13 @@ public class RectTransformTests
         using var game = new TestGame(w, h);
         var go = new GameObject("Canvas", typeof(RectTransform));
         go.AddComponent<Canvas>().expandToFit = true;
+        // A layout built before the first frame already sees the expanded size.
+        var before = ((RectTransform)go.transform).rect.size;
         game.Step();
         var size = ((RectTransform)go.transform).rect.size;
         Assert.Equal(canvasW, size.x, 1);
         Assert.Equal(canvasH, size.y, 1);
+        Assert.Equal(size, before);
     }
 
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Placements => new()
