@@ -33,6 +33,27 @@ public class PlayLevelSceneTests
         Assert.Contains("[PlayLevel] Level fixture-blocked-5x6 completed in 4 moves (4 lines).", game.Log.Messages);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(540, 1200)]
+    public void The_board_fills_the_room_between_the_figures_and_the_buttons_in_any_window(int width, int height)
+    {
+        using var game = new TestGame(width, height);
+        Assert.Null(PlayLevelScene.Build(LevelText.FixturePath("plain-5x5.txt")));
+        game.Step();
+        var grid = GameObject.FindObjectOfType<GameGrid>()!;
+        var board = grid.gridContainer!.WorldBounds;
+        var bounds = Enumerable.Range(0, grid.Rows).SelectMany(r => Enumerable.Range(0, grid.Cols).Select(c => grid.GetCell(r, c).gridCell.RectT!.WorldBounds)).ToList();
+        var cells = Rect.MinMax(bounds.Min(b => b.xMin), bounds.Min(b => b.yMin), bounds.Max(b => b.xMax), bounds.Max(b => b.yMax));
+        // A square board spans the container's shorter side and stays inside it.
+        Assert.Equal(Math.Min(board.width, board.height), Math.Max(cells.width, cells.height), 1);
+        Assert.InRange(cells.xMin, board.xMin - 0.5f, board.xMax);
+        Assert.InRange(cells.xMax, board.xMin, board.xMax + 0.5f);
+        Assert.InRange(cells.yMin, board.yMin - 0.5f, board.yMax);
+        Assert.InRange(cells.yMax, board.yMin, board.yMax + 0.5f);
+    }
+
     [Fact]
     public void A_broken_or_missing_file_is_named_with_what_is_wrong_and_nothing_is_built()
     {
