@@ -22,11 +22,7 @@ public static class BundleScreenLayout
         left.onClick.AddListener(screen.OnLeftButtonClicked);
         right.onClick.AddListener(screen.OnRightButtonClicked);
 
-        var listArea = GameObject.CreateUI("PackList", root).rectTransform!;
-        listArea.anchorMin = new Vector2(0.5f, 0);
-        listArea.anchorMax = new Vector2(0.5f, 1);
-        listArea.sizeDelta = new Vector2(1040, -230);
-        listArea.anchoredPosition = new Vector2(0, -115);
+        var listArea = Ui.Column("PackList", root, 1040, top: 230);
         var (scroll, content) = ScrollList.Build(listArea, 28, 10);
 
         var templates = GameObject.CreateUI("Templates", root);

@@ -24,10 +24,7 @@ public static class GameScreenLayout
         ScreenTransitions.Apply(screen);
 
         // A portrait column, centred, so a wide window keeps the board and its controls together.
-        var column = GameObject.CreateUI("Column", root).rectTransform!;
-        column.anchorMin = new Vector2(0.5f, 0);
-        column.anchorMax = new Vector2(0.5f, 1);
-        column.sizeDelta = new Vector2(1080, 0);
+        var column = Ui.Column("Column", root, 1080);
         var boardArea = Ui.Stretched("BoardArea", column, 0, NavHeight, 0, 0);
         var board = GameBoardLayout.Build(boardArea);
 

@@ -17,11 +17,7 @@ public static class LevelListScreenLayout
         var title = Ui.Label("PackName", root, "", 76, new Vector2(1000, 140), style: FontStyle.Bold);
         title.rectTransform!.Anchor(0.5f, 1).anchoredPosition = new Vector2(0, -35);
 
-        var listArea = GameObject.CreateUI("LevelList", root).rectTransform!;
-        listArea.anchorMin = new Vector2(0.5f, 0);
-        listArea.anchorMax = new Vector2(0.5f, 1);
-        listArea.sizeDelta = new Vector2(1000, -210);
-        listArea.anchoredPosition = new Vector2(0, -105);
+        var listArea = Ui.Column("LevelList", root, 1000, top: 210);
         var (scroll, content) = ScrollList.Build(listArea, 0, 0);
 
         var templates = GameObject.CreateUI("Templates", root);

@@ -41,10 +41,7 @@ public static class PlayLevelScene
         title.rectTransform!.Anchor(0.5f, 1).anchoredPosition = new Vector2(0, -30);
         // The game screen's portrait column, so a wide window keeps the board and its controls
         // together instead of spreading the figures across the width.
-        var column = GameObject.CreateUI("Column", root).rectTransform!;
-        column.anchorMin = new Vector2(0.5f, 0);
-        column.anchorMax = new Vector2(0.5f, 1);
-        column.sizeDelta = new Vector2(1080, 0);
+        var column = Ui.Column("Column", root, 1080);
         var screen = Ui.Stretched("Game", column, 0, 0, 0, 150);
         var view = GameBoardLayout.Build(screen);
         view.gameGrid.Initialize();

@@ -25,6 +25,20 @@ public static class Ui
         return rt;
     }
 
+    /// <summary>
+    /// A column of a fixed width, centred in parent and stretched over its height less the two
+    /// insets: a landscape window widens the canvas, not the column, so what it holds stays together.
+    /// </summary>
+    public static RectTransform Column(string name, Transform parent, float width, float bottom = 0, float top = 0)
+    {
+        var rt = GameObject.CreateUI(name, parent).rectTransform!;
+        rt.anchorMin = new Vector2(0.5f, 0);
+        rt.anchorMax = new Vector2(0.5f, 1);
+        rt.sizeDelta = new Vector2(width, -(bottom + top));
+        rt.anchoredPosition = new Vector2(0, (bottom - top) / 2);
+        return rt;
+    }
+
     /// <summary>Anchors a rectangle to a point of its parent (0..1 each way), with the pivot at the same point.</summary>
     public static RectTransform Anchor(this RectTransform rt, float x, float y)
     {

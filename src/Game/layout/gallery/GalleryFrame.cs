@@ -44,10 +44,7 @@ public sealed class GalleryFrame : Component
         next.onClick.AddListener(() => frame.ShowPage(frame.current + 1));
 
         // A portrait column in the middle: a landscape window widens the canvas, not the pages.
-        var pages = Ui.Stretched("Pages", rt, 0, Margin, 0, Theme.TopBarHeight + Margin);
-        pages.anchorMin = new Vector2(0.5f, 0);
-        pages.anchorMax = new Vector2(0.5f, 1);
-        pages.sizeDelta = new Vector2(1080 - 2 * Margin, pages.sizeDelta.y);
+        var pages = Ui.Column("Pages", rt, 1080 - 2 * Margin, Margin, Theme.TopBarHeight + Margin);
         frame.pageArea = pages;
         return frame;
     }
