@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quorvane.Ferrowel.LevelTool.Solving;
 
 /// <summary>
@@ -29,7 +31,15 @@ public sealed class PathSolver
     private readonly int lineCount;
     private readonly int[] linkA;
     private readonly int[] linkB;
-    private readonly int[][] linksOf;
+    // A cell's links fill its slots cell * Slots onward, in the order up, left, right, down; that
+    // order is the order branches are tried in, so it must not change.
+    private const int Slots = 4;
+    private readonly int[] slotLink;
+    private readonly int[] slotCell;
+    private readonly int[] slotCount;
+    // A link's bit in the undecided mask of its cell linkA, and of its cell linkB.
+    private readonly int[] bitInA;
+    private readonly int[] bitInB;
     private readonly int[] need;
     private readonly int[] rowOf;
     private readonly int[] colOf;
@@ -37,7 +47,8 @@ public sealed class PathSolver
     // Search state, changed only through Use/CutLink/SetEnd and restored through the trail.
     private readonly byte[] state;
     private readonly int[] used;
-    private readonly int[] open;
+    // Per cell, one bit per slot whose link is still undecided: the rules walk only those links.
+    private readonly int[] undecided;
     private readonly int[] otherEnd;
     private readonly int[] lineOf;
     private readonly int[] chessSum;
@@ -86,7 +97,10 @@ public sealed class PathSolver
         colOf = new int[n];
         need = new int[n];
         used = new int[n];
-        open = new int[n];
+        undecided = new int[n];
+        slotLink = new int[n * Slots];
+        slotCell = new int[n * Slots];
+        slotCount = new int[n];
         otherEnd = new int[n];
         lineOf = new int[n];
         chessSum = new int[n];
@@ -136,7 +150,20 @@ public sealed class PathSolver
         }
         linkA = a.ToArray();
         linkB = b.ToArray();
-        linksOf = links.Select(l => l.ToArray()).ToArray();
+        bitInA = new int[linkA.Length];
+        bitInB = new int[linkA.Length];
+        for (int cell = 0; cell < n; cell++)
+        {
+            slotCount[cell] = links[cell].Count;
+            for (int k = 0; k < links[cell].Count; k++)
+            {
+                int link = links[cell][k];
+                slotLink[cell * Slots + k] = link;
+                slotCell[cell * Slots + k] = Other(link, cell);
+                undecided[cell] |= 1 << k;
+                if (linkA[link] == cell) bitInA[link] = 1 << k; else bitInB[link] = 1 << k;
+            }
+        }
         state = new byte[linkA.Length];
         trail = new Change[3 * linkA.Length + 4];
         for (int line = 0; line < lineCount; line++)
@@ -148,7 +175,6 @@ public sealed class PathSolver
         }
         for (int cell = 0; cell < n; cell++)
         {
-            open[cell] = linksOf[cell].Length;
             missing += need[cell];
         }
     }
@@ -174,6 +200,11 @@ public sealed class PathSolver
     private int Other(int link, int cell) => linkA[link] ^ linkB[link] ^ cell;
 
     private int Missing(int cell) => need[cell] - used[cell];
+
+    private int UndecidedCount(int cell) => BitOperations.PopCount((uint)undecided[cell]);
+
+    /// <summary>The slot of the lowest undecided bit: walk a mask with bits &amp;= bits - 1.</summary>
+    private static int SlotOf(int cell, int bits) => cell * Slots + BitOperations.TrailingZeroCount(bits);
 
     private void Search()
     {
@@ -236,7 +267,7 @@ public sealed class PathSolver
             {
                 continue;
             }
-            int options = open[cell];
+            int options = UndecidedCount(cell);
             bool known = lineOf[cell] != NoLine;
             if ((bestKnown && !known) || (known == bestKnown && options > bestOptions))
             {
@@ -244,16 +275,16 @@ public sealed class PathSolver
             }
             // Among equals, the cell whose options are most hemmed in: a wrong choice shows soonest.
             int space = 0;
-            foreach (int link in linksOf[cell])
+            for (int bits = undecided[cell]; bits != 0; bits &= bits - 1)
             {
-                if (state[link] != Undecided || lineOf[Other(link, cell)] != NoLine)
+                int next = slotCell[SlotOf(cell, bits)];
+                if (lineOf[next] != NoLine)
                 {
                     continue;
                 }
-                int next = Other(link, cell);
-                foreach (int beyond in linksOf[next])
+                for (int beyond = undecided[next]; beyond != 0; beyond &= beyond - 1)
                 {
-                    if (state[beyond] == Undecided && lineOf[Other(beyond, next)] == NoLine)
+                    if (lineOf[slotCell[SlotOf(next, beyond)]] == NoLine)
                     {
                         space++;
                     }
@@ -273,12 +304,10 @@ public sealed class PathSolver
             return;
         }
         bool first = true;
-        foreach (int link in linksOf[best])
+        // Each child is undone before the next, so the mask read here stays the state's own.
+        for (int bits = undecided[best]; bits != 0; bits &= bits - 1)
         {
-            if (state[link] != Undecided)
-            {
-                continue;
-            }
+            int link = slotLink[SlotOf(best, bits)];
             if (!first)
             {
                 guesses++;
@@ -349,30 +378,30 @@ public sealed class PathSolver
             int cell = pending[--pendingTop];
             isPending[cell] = false;
             int lacking = Missing(cell);
-            if (open[cell] < lacking)
+            // Deciding one link never decides another, so the mask read once holds for the whole walk.
+            int options = undecided[cell];
+            int optionCount = BitOperations.PopCount((uint)options);
+            if (optionCount < lacking)
             {
                 return false;
             }
-            if (open[cell] == 0)
+            if (optionCount == 0)
             {
                 continue;
             }
             if (lacking == 0)
             {
-                foreach (int link in linksOf[cell])
+                for (int bits = options; bits != 0; bits &= bits - 1)
                 {
-                    if (state[link] == Undecided)
-                    {
-                        CutLink(link);
-                    }
+                    CutLink(slotLink[SlotOf(cell, bits)]);
                 }
                 continue;
             }
-            if (open[cell] == lacking)
+            if (optionCount == lacking)
             {
-                foreach (int link in linksOf[cell])
+                for (int bits = options; bits != 0; bits &= bits - 1)
                 {
-                    if (state[link] == Undecided && !Use(link))
+                    if (!Use(slotLink[SlotOf(cell, bits)]))
                     {
                         return false;
                     }
@@ -380,13 +409,11 @@ public sealed class PathSolver
                 continue;
             }
             int line = lineOf[cell];
-            foreach (int link in linksOf[cell])
+            for (int bits = options; bits != 0; bits &= bits - 1)
             {
-                if (state[link] != Undecided)
-                {
-                    continue;
-                }
-                int next = Other(link, cell);
+                int slot = SlotOf(cell, bits);
+                int link = slotLink[slot];
+                int next = slotCell[slot];
                 if (otherEnd[cell] == next || Missing(next) == 0 || (line != NoLine && lineOf[next] != NoLine && lineOf[next] != line))
                 {
                     CutLink(link);
@@ -417,8 +444,8 @@ public sealed class PathSolver
         state[link] = Used;
         used[x]++;
         used[y]++;
-        open[x]--;
-        open[y]--;
+        undecided[x] &= ~bitInA[link];
+        undecided[y] &= ~bitInB[link];
         missing -= 2;
         int farX = otherEnd[x], farY = otherEnd[y];
         int line = lx != NoLine ? lx : ly;
@@ -436,8 +463,8 @@ public sealed class PathSolver
     {
         trail[trailTop++] = new Change(link, -1, -1, 0);
         state[link] = Cut;
-        open[linkA[link]]--;
-        open[linkB[link]]--;
+        undecided[linkA[link]] &= ~bitInA[link];
+        undecided[linkB[link]] &= ~bitInB[link];
         Touch(linkA[link]);
         Touch(linkB[link]);
     }
@@ -505,13 +532,9 @@ public sealed class PathSolver
                     component[far] = regions;
                     queue[write++] = far;
                 }
-                foreach (int link in linksOf[at])
+                for (int bits = undecided[at]; bits != 0; bits &= bits - 1)
                 {
-                    if (state[link] != Undecided)
-                    {
-                        continue;
-                    }
-                    int next = Other(link, at);
+                    int next = slotCell[SlotOf(at, bits)];
                     if (lineOf[next] == NoLine && componentStamp[next] != stamp)
                     {
                         componentStamp[next] = stamp;
@@ -537,13 +560,9 @@ public sealed class PathSolver
             }
             int served = 0;
             bool direct = false;
-            foreach (int la in linksOf[a])
+            for (int bitsA = undecided[a]; bitsA != 0; bitsA &= bitsA - 1)
             {
-                if (state[la] != Undecided)
-                {
-                    continue;
-                }
-                int na = Other(la, a);
+                int na = slotCell[SlotOf(a, bitsA)];
                 if (na == b)
                 {
                     direct = true;
@@ -558,9 +577,10 @@ public sealed class PathSolver
                 {
                     continue;
                 }
-                foreach (int lb in linksOf[b])
+                for (int bitsB = undecided[b]; bitsB != 0; bitsB &= bitsB - 1)
                 {
-                    if (state[lb] == Undecided && Other(lb, b) is int nb && lineOf[nb] == NoLine && component[nb] == region)
+                    int nb = slotCell[SlotOf(b, bitsB)];
+                    if (lineOf[nb] == NoLine && component[nb] == region)
                     {
                         regionSeenBy[region] = line + 1;
                         regionServed[region] = true;
@@ -587,13 +607,9 @@ public sealed class PathSolver
             }
             int weight = -colour;
             expectedTotal += weight;
-            foreach (int la in linksOf[a])
+            for (int bitsA = undecided[a]; bitsA != 0; bitsA &= bitsA - 1)
             {
-                if (state[la] != Undecided)
-                {
-                    continue;
-                }
-                int na = Other(la, a);
+                int na = slotCell[SlotOf(a, bitsA)];
                 if (lineOf[na] != NoLine || regionSeenBy[component[na]] != line + 1)
                 {
                     continue;
@@ -669,16 +685,13 @@ public sealed class PathSolver
     private bool CutLinksLeaving(int end, int region)
     {
         bool cut = false;
-        foreach (int link in linksOf[end])
+        for (int bits = undecided[end]; bits != 0; bits &= bits - 1)
         {
-            if (state[link] != Undecided)
-            {
-                continue;
-            }
-            int next = Other(link, end);
+            int slot = SlotOf(end, bits);
+            int next = slotCell[slot];
             if (lineOf[next] != NoLine || component[next] != region)
             {
-                CutLink(link);
+                CutLink(slotLink[slot]);
                 cut = true;
             }
         }
@@ -710,8 +723,8 @@ public sealed class PathSolver
                 missing += 2;
             }
             state[link] = Undecided;
-            open[x]++;
-            open[y]++;
+            undecided[x] |= bitInA[link];
+            undecided[y] |= bitInB[link];
         }
         while (pendingTop > 0)
         {
@@ -729,11 +742,11 @@ public sealed class PathSolver
             while (at != puzzle.SecondEnds[line])
             {
                 int next = -1;
-                foreach (int link in linksOf[at])
+                for (int slot = at * Slots; slot < at * Slots + slotCount[at]; slot++)
                 {
-                    if (state[link] == Used && Other(link, at) != previous)
+                    if (state[slotLink[slot]] == Used && slotCell[slot] != previous)
                     {
-                        next = Other(link, at);
+                        next = slotCell[slot];
                         break;
                     }
                 }
