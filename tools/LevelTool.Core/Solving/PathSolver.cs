@@ -40,13 +40,13 @@ public sealed class PathSolver
     // A link's bit in the undecided mask of its cell linkA, and of its cell linkB.
     private readonly int[] bitInA;
     private readonly int[] bitInB;
-    private readonly int[] need;
     private readonly int[] rowOf;
     private readonly int[] colOf;
 
     // Search state, changed only through Use/CutLink/SetEnd and restored through the trail.
     private readonly byte[] state;
-    private readonly int[] used;
+    // Links a cell still lacks: one in all for an end point, two for any other open cell.
+    private readonly int[] lack;
     // Per cell, one bit per slot whose link is still undecided: the rules walk only those links.
     private readonly int[] undecided;
     private readonly int[] otherEnd;
@@ -95,8 +95,7 @@ public sealed class PathSolver
         int n = puzzle.CellCount;
         rowOf = new int[n];
         colOf = new int[n];
-        need = new int[n];
-        used = new int[n];
+        lack = new int[n];
         undecided = new int[n];
         slotLink = new int[n * Slots];
         slotCell = new int[n * Slots];
@@ -137,7 +136,7 @@ public sealed class PathSolver
             {
                 continue;
             }
-            need[cell] = 2;
+            lack[cell] = 2;
             if (colOf[cell] < puzzle.Cols - 1 && puzzle.Open[cell + 1]) AddLink(cell, cell + 1);
             if (rowOf[cell] < puzzle.Rows - 1 && puzzle.Open[cell + puzzle.Cols]) AddLink(cell, cell + puzzle.Cols);
         }
@@ -168,14 +167,14 @@ public sealed class PathSolver
         trail = new Change[3 * linkA.Length + 4];
         for (int line = 0; line < lineCount; line++)
         {
-            need[puzzle.FirstEnds[line]] = 1;
-            need[puzzle.SecondEnds[line]] = 1;
+            lack[puzzle.FirstEnds[line]] = 1;
+            lack[puzzle.SecondEnds[line]] = 1;
             lineOf[puzzle.FirstEnds[line]] = line;
             lineOf[puzzle.SecondEnds[line]] = line;
         }
         for (int cell = 0; cell < n; cell++)
         {
-            missing += need[cell];
+            missing += lack[cell];
         }
     }
 
@@ -199,7 +198,7 @@ public sealed class PathSolver
 
     private int Other(int link, int cell) => linkA[link] ^ linkB[link] ^ cell;
 
-    private int Missing(int cell) => need[cell] - used[cell];
+    private int Missing(int cell) => lack[cell];
 
     private int UndecidedCount(int cell) => BitOperations.PopCount((uint)undecided[cell]);
 
@@ -261,9 +260,9 @@ public sealed class PathSolver
     {
         int best = -1, bestOptions = int.MaxValue, bestSpace = int.MaxValue;
         bool bestKnown = false;
-        for (int cell = 0; cell < need.Length; cell++)
+        for (int cell = 0; cell < lack.Length; cell++)
         {
-            if (need[cell] == 0 || Missing(cell) != 1)
+            if (Missing(cell) != 1)
             {
                 continue;
             }
@@ -442,8 +441,8 @@ public sealed class PathSolver
         forced++;
         trail[trailTop++] = new Change(link, -1, -1, 0);
         state[link] = Used;
-        used[x]++;
-        used[y]++;
+        lack[x]--;
+        lack[y]--;
         undecided[x] &= ~bitInA[link];
         undecided[y] &= ~bitInB[link];
         missing -= 2;
@@ -506,7 +505,7 @@ public sealed class PathSolver
         narrowed = false;
         stamp++;
         int regions = 0;
-        for (int cell = 0; cell < need.Length; cell++)
+        for (int cell = 0; cell < lack.Length; cell++)
         {
             if (Missing(cell) <= 0 || lineOf[cell] != NoLine || componentStamp[cell] == stamp)
             {
@@ -699,7 +698,7 @@ public sealed class PathSolver
     }
 
     /// <summary>The end of an end point's fragment that still takes links: the end point itself while it has none.</summary>
-    private int ActiveEnd(int endPoint) => used[endPoint] == 0 ? endPoint : otherEnd[endPoint];
+    private int ActiveEnd(int endPoint) => lack[endPoint] > 0 ? endPoint : otherEnd[endPoint];
 
     private void Undo(int mark)
     {
@@ -718,8 +717,8 @@ public sealed class PathSolver
             int x = linkA[link], y = linkB[link];
             if (state[link] == Used)
             {
-                used[x]--;
-                used[y]--;
+                lack[x]++;
+                lack[y]++;
                 missing += 2;
             }
             state[link] = Undecided;
