@@ -255,46 +255,26 @@ public sealed class PathSolver
     /// all of them: the search stays complete and counts each solution once. Should no cell lack
     /// exactly one link, one undecided link is used in one child and cut in the other, which
     /// splits the solutions just the same.
+    ///
+    /// A cell of a known line that lacks exactly one link is an active end of an unfinished line:
+    /// an end point that has its link and the inner cells of a fragment lack none. So those ends
+    /// are weighed first, and the whole board only when there is none; either way the cell chosen
+    /// is the one a scan in cell order would choose: fewest options, then least space, then the
+    /// lowest cell.
     /// </summary>
     private void Branch()
     {
-        int best = -1, bestOptions = int.MaxValue, bestSpace = int.MaxValue;
-        bool bestKnown = false;
-        for (int cell = 0; cell < lack.Length; cell++)
+        int best = -1, bestOptions = 0, bestSpace = 0;
+        for (int line = 0; line < lineCount; line++)
         {
-            if (Missing(cell) != 1)
+            Weigh(ActiveEnd(puzzle.FirstEnds[line]), ref best, ref bestOptions, ref bestSpace);
+            Weigh(ActiveEnd(puzzle.SecondEnds[line]), ref best, ref bestOptions, ref bestSpace);
+        }
+        if (best < 0)
+        {
+            for (int cell = 0; cell < lack.Length; cell++)
             {
-                continue;
-            }
-            int options = UndecidedCount(cell);
-            bool known = lineOf[cell] != NoLine;
-            if ((bestKnown && !known) || (known == bestKnown && options > bestOptions))
-            {
-                continue;
-            }
-            // Among equals, the cell whose options are most hemmed in: a wrong choice shows soonest.
-            int space = 0;
-            for (int bits = undecided[cell]; bits != 0; bits &= bits - 1)
-            {
-                int next = slotCell[SlotOf(cell, bits)];
-                if (lineOf[next] != NoLine)
-                {
-                    continue;
-                }
-                for (int beyond = undecided[next]; beyond != 0; beyond &= beyond - 1)
-                {
-                    if (lineOf[slotCell[SlotOf(next, beyond)]] == NoLine)
-                    {
-                        space++;
-                    }
-                }
-            }
-            if (known != bestKnown || options < bestOptions || space < bestSpace)
-            {
-                best = cell;
-                bestOptions = options;
-                bestKnown = known;
-                bestSpace = space;
+                Weigh(cell, ref best, ref bestOptions, ref bestSpace);
             }
         }
         if (best < 0)
@@ -323,6 +303,50 @@ public sealed class PathSolver
                 return;
             }
         }
+    }
+
+    /// <summary>Makes the cell the best so far when it lacks one link and beats the best (see <see cref="Branch"/>).</summary>
+    private void Weigh(int cell, ref int best, ref int bestOptions, ref int bestSpace)
+    {
+        if (Missing(cell) != 1)
+        {
+            return;
+        }
+        int options = UndecidedCount(cell);
+        if (best >= 0 && options > bestOptions)
+        {
+            return;
+        }
+        // Among equals, the cell whose options are most hemmed in: a wrong choice shows soonest.
+        int space = Space(cell);
+        if (best < 0 || options < bestOptions || space < bestSpace || (space == bestSpace && cell < best))
+        {
+            best = cell;
+            bestOptions = options;
+            bestSpace = space;
+        }
+    }
+
+    /// <summary>Undecided links two steps out from the cell through cells of no known line.</summary>
+    private int Space(int cell)
+    {
+        int space = 0;
+        for (int bits = undecided[cell]; bits != 0; bits &= bits - 1)
+        {
+            int next = slotCell[SlotOf(cell, bits)];
+            if (lineOf[next] != NoLine)
+            {
+                continue;
+            }
+            for (int beyond = undecided[next]; beyond != 0; beyond &= beyond - 1)
+            {
+                if (lineOf[slotCell[SlotOf(next, beyond)]] == NoLine)
+                {
+                    space++;
+                }
+            }
+        }
+        return space;
     }
 
     private void BranchOnAnyLink()
