@@ -1,4 +1,5 @@
 using Ferrowel.Engine;
+using Ferrowel.Sdk.Ads;
 using Ferrowel.Tests.Services;
 using Quorvane;
 using Quorvane.Ferrowel;
@@ -9,16 +10,28 @@ public class RewardAdButtonTests
 {
     private const string PopupPath = "Canvas/Popups/NotEnoughHintsPopup/Panel";
 
-    /// <summary>Opens the game's first level and spends every hint, so the next hint asks for an ad.</summary>
-    private static GameSceneFixture OutOfHints()
+    /// <summary>
+    /// Opens a level with more lines than the player has hints and spends every hint, so the next
+    /// hint asks for an ad and the level stays unsolved (a solved level would bring an interstitial
+    /// ad of its own). The shipped network fills at random and the tests fix whether ads fill,
+    /// before the scene's first load is answered, so neither a missing ad nor a late one decides.
+    /// </summary>
+    private static GameSceneFixture OutOfHints(float fillRate)
     {
         var s = new GameSceneFixture();
-        var pack = s.Manager.BundleInfos[0].PackInfos[0];
-        s.Manager.StartLevel(pack, pack.LevelDatas[0]);
+        SimulatedAdNetwork.For(s.Game.Host).Configure(new SimulatedAdSettings
+        {
+            loadDelaySeconds = 0.5f, fillRate = fillRate, loadErrorRate = 0, showFailureRate = 0, showSeconds = 5, seed = 7,
+        });
+        var (pack, level) = s.Manager.BundleInfos[0].PackInfos
+            .SelectMany(p => p.LevelDatas.Select(l => (p, l)))
+            .First(pl => pl.l.LinePositions.Count > s.Manager.HintAmount + 1);
+        s.Manager.StartLevel(pack, level);
         s.Settle();
         while (s.Manager.HintAmount > 0) s.Manager.ShowHint();
         s.Manager.ShowHint();
         s.Settle();
+        Assert.False(s.Manager.gameGrid!.CheckLevelComplete());
         Assert.Contains(PopupManager.Instance!.ActivePopups, p => p.name == "NotEnoughHintsPopup");
         return s;
     }
@@ -26,8 +39,8 @@ public class RewardAdButtonTests
     [Fact]
     public void Without_a_ready_ad_the_button_shows_its_notice_and_ok_hides_it()
     {
-        using var s = OutOfHints();
-        GoogleAdMobController.AdmobManager!.canShowRewardad = false;
+        using var s = OutOfHints(fillRate: 0);
+        Assert.False(GoogleAdMobController.AdmobManager!.canShowRewardad);
         s.Tap(PopupPath + "/WatchAdButton");
         Assert.True(GameObject.Find(PopupPath + "/NoAdNotice") != null);
         s.Tap(PopupPath + "/NoAdNotice/OkButton");
@@ -38,7 +51,7 @@ public class RewardAdButtonTests
     [Fact]
     public void A_rewarded_ad_closed_early_still_gives_the_hints_once()
     {
-        using var s = OutOfHints();
+        using var s = OutOfHints(fillRate: 1);
         s.Game.StepUntil(() => GoogleAdMobController.AdmobManager!.canShowRewardad, seconds: 30, what: "a rewarded ad to load");
         s.Tap(PopupPath + "/WatchAdButton");
         Assert.True(s.CloseAd(), "No rewarded test ad was shown.");
