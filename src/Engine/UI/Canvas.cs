@@ -8,24 +8,30 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 referenceResolution = new(1080, 1920);
-    public float matchWidthOrHeight = 0.5f;
+    // Each setting re-sizes the canvas at once, so a layout built right after reads the final
+    // size rather than the one the canvas had when it woke.
+    public Vector2 referenceResolution
+    {
+        get => reference;
+        set { reference = value; Reapply(); }
+    }
+    public float matchWidthOrHeight
+    {
+        get => match;
+        set { match = value; Reapply(); }
+    }
     /// <summary>
     /// Grow the canvas instead of blending: the whole reference resolution always fits in the
     /// window, and the spare room goes to the longer side (landscape windows get a wide canvas).
-    /// Setting it re-sizes the canvas at once, so a layout built right after reads the final size
-    /// rather than the blended one of the first frame.
     /// </summary>
     public bool expandToFit
     {
-        get => expandsToFit;
-        set
-        {
-            expandsToFit = value;
-            if (isAwake) Apply(gameObject.Host.Screen);
-        }
+        get => expands;
+        set { expands = value; Reapply(); }
     }
-    private bool expandsToFit;
+    private Vector2 reference = new(1080, 1920);
+    private float match = 0.5f;
+    private bool expands;
     [NonSerialized] private bool isAwake;
     public int sortingOrder;
     private static readonly List<Canvas> all = new();
@@ -40,6 +46,11 @@ public sealed class Canvas : Component
     }
 
     protected override void OnDestroy() => all.Remove(this);
+
+    private void Reapply()
+    {
+        if (isAwake) Apply(gameObject.Host.Screen);
+    }
 
     internal static IReadOnlyList<Canvas> Sorted(EngineHost host)
     {
@@ -62,7 +73,7 @@ public sealed class Canvas : Component
         if (transform is not RectTransform rt || transform.parent != null) return;
         float logW = MathF.Log2(screen.Width / referenceResolution.x);
         float logH = MathF.Log2(screen.Height / referenceResolution.y);
-        float scale = expandsToFit
+        float scale = expands
             ? MathF.Min(screen.Width / referenceResolution.x, screen.Height / referenceResolution.y)
             : MathF.Pow(2, logW + (logH - logW) * Mathf.Clamp01(matchWidthOrHeight));
         if (scale == scaleFactor && rt.sizeDelta == new Vector2(screen.Width / scale, screen.Height / scale)) return;

@@ -32,6 +32,17 @@ public class RectTransformTests
         Assert.Equal(size, before);
     }
 
+    [Theory]
+    [InlineData(0f, 1080, 607.5f)]
+    [InlineData(1f, 3413.33f, 1920)]
+    public void A_canvas_matched_to_width_or_height_has_its_size_before_the_first_frame(float match, float canvasW, float canvasH)
+    {
+        using var game = new TestGame(960, 540);
+        var canvas = game.MakeCanvas(match: match);
+        Assert.Equal(canvasW, canvas.rect.size.x, 1);
+        Assert.Equal(canvasH, canvas.rect.size.y, 1);
+    }
+
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Placements => new()
     {
         // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta → world bounds on a 1080 × 1920 canvas at half scale
