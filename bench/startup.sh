@@ -10,9 +10,9 @@ cd "$(dirname "$0")/.."
 runs="${1:-15}"
 
 dotnet build -c Release -v q --nologo bench/BareWindow >/dev/null
-dotnet build -c Release -v q --nologo src/Game >/dev/null
+dotnet build -c Release -v q --nologo src/App >/dev/null
 rid="$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')"
-dotnet publish src/Game -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o artifacts/startup/game -v q --nologo >/dev/null
+dotnet publish src/App -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o artifacts/startup/game -v q --nologo >/dev/null
 
 if [ -z "${DISPLAY:-}" ]; then
   n=77
@@ -28,7 +28,7 @@ data="$(mktemp -d)"
 bare="dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll"
 game="dotnet artifacts/startup/game/Ferrowel.dll --frames 1 --data-dir $data"
 gallery="$game --scene gallery"
-built="dotnet src/Game/bin/Release/net10.0/Ferrowel.dll --frames 1 --data-dir $data"
+built="dotnet src/App/bin/Release/net10.0/Ferrowel.dll --frames 1 --data-dir $data"
 
 if command -v hyperfine >/dev/null 2>&1; then
   json="$(mktemp)"

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Ferrowel.Tests.EndToEnd;
+namespace Ferrowel.App.Tests.EndToEnd;
 
 /// <summary>Reads an 8-bit RGB or RGBA PNG (what the game's screenshots are) into pixels.</summary>
 public sealed class PngPixels

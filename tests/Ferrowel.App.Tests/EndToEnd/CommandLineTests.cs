@@ -1,4 +1,4 @@
-namespace Ferrowel.Tests.EndToEnd;
+namespace Ferrowel.App.Tests.EndToEnd;
 
 /// <summary>The game's answers to its command line that need no window.</summary>
 public sealed class CommandLineTests : IDisposable

@@ -1,6 +1,6 @@
 using Ferrowel.Engine;
 
-namespace Quorvane.Ferrowel.Launch;
+namespace Ferrowel.App.Launch;
 
 /// <summary>
 /// Runs frames without a window (no display to open one on): the same frames, layout and UI dump,

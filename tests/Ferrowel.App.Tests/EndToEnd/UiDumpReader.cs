@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ferrowel.Tests.EndToEnd;
+namespace Ferrowel.App.Tests.EndToEnd;
 
 /// <summary>
 /// Reads the UI dump a running game rewrites about once a second, and waits for what a player

@@ -1,6 +1,6 @@
-using Quorvane.Ferrowel.Launch;
+using Ferrowel.App.Launch;
 
-namespace Ferrowel.Tests.Game.launch;
+namespace Ferrowel.App.Tests.Launch;
 
 public class LaunchOptionsParserTests
 {

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ferrowel.Tests.EndToEnd;
+namespace Ferrowel.App.Tests.EndToEnd;
 
 /// <summary>One drawn element of the game's UI dump, in window pixels (origin top-left, y downwards).</summary>
 public sealed record UiItem(string Path, float X, float Y, float W, float H, string? Text, bool Interactable)

@@ -1,6 +1,6 @@
-using Quorvane.Ferrowel.Launch;
+using Ferrowel.App.Launch;
 
-namespace Quorvane;
+namespace Ferrowel.App;
 
 public static class Program
 {

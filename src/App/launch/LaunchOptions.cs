@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.Launch;
+namespace Ferrowel.App.Launch;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record LaunchOptions

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ferrowel.Tests.EndToEnd;
+namespace Ferrowel.App.Tests.EndToEnd;
 
 internal static class Tools
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quorvane.Ferrowel.Layout;
 
-namespace Quorvane.Ferrowel.Launch;
+namespace Ferrowel.App.Launch;
 
 /// <summary>Reads the game's flags ("--name value" or "--name=value"); anything else is an error.</summary>
 public static class LaunchOptionsParser

@@ -1,6 +1,6 @@
 using Ferrowel.Engine.Raylib;
 
-namespace Ferrowel.Tests.EngineRaylib;
+namespace Ferrowel.Tests.Engine.Raylib;
 
 public class FontFileMetricsTests
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ferrowel.Tests.EndToEnd;
+namespace Ferrowel.App.Tests.EndToEnd;
 
 /// <summary>
 /// The X display the window tests run on: the one in DISPLAY when there is one, else an Xvfb

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Xunit.Abstractions;
 
-namespace Ferrowel.Tests.EndToEnd;
+namespace Ferrowel.App.Tests.EndToEnd;
 
 /// <summary>A player's first level in the real window, with a real mouse: from the home screen to a kept star.</summary>
 [Collection(WindowCollection.Name)]

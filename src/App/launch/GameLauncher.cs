@@ -2,7 +2,7 @@ using Ferrowel.Engine;
 using Ferrowel.Engine.Raylib;
 using Quorvane.Ferrowel.Layout;
 
-namespace Quorvane.Ferrowel.Launch;
+namespace Ferrowel.App.Launch;
 
 /// <summary>
 /// Starts the game from parsed options: checks what it needs, opens the window (or runs headless

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ferrowel.Tests.EndToEnd;
+namespace Ferrowel.App.Tests.EndToEnd;
 
 /// <summary>The real game in a real window: what it draws, and what a mouse and keyboard do to it.</summary>
 [Collection(WindowCollection.Name)]
