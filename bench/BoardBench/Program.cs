@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Ferrowel.Engine;
 using Quorvane.Ferrowel;
 using Quorvane.Ferrowel.BoardBench;
-using Quorvane.Ferrowel.Layout;
 
 // Figures for the board on a 15 x 15 level with 15 lines, on the game screen's real layout:
 // parsing the level file, setting up a level of a board size already shown, and one drag step
@@ -11,6 +10,7 @@ using Quorvane.Ferrowel.Layout;
 int repetitions = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 200;
 
 using var host = new EngineHost(new EngineOptions
+using Ferrowel.Layout.Screens;
 {
     DataFolderPath = Path.Combine(Path.GetTempPath(), "ferrowel-boardbench"),
     ScreenWidth = 1080,

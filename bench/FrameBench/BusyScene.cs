@@ -1,5 +1,5 @@
 using Ferrowel.Engine;
-using Quorvane.Ferrowel.Layout;
+using Ferrowel.Layout.Kit;
 
 namespace Quorvane.Ferrowel.FrameBench;
 

@@ -1,5 +1,5 @@
 using Ferrowel.Engine;
-using Quorvane.Ferrowel.Layout;
+using Ferrowel.Layout.Scenes;
 
 namespace Quorvane.Ferrowel.GameBench;
 

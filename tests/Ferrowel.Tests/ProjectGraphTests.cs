@@ -1,5 +1,6 @@
 using System.Reflection;
 using Ferrowel.Engine;
+using Ferrowel.Sdk.Overlays;
 using Quorvane.Ferrowel;
 
 namespace Ferrowel.Tests;
@@ -14,6 +15,7 @@ public class ProjectGraphTests
     {
         typeof(EngineHost).Assembly.GetName().Name!,
         typeof(GameManager).Assembly.GetName().Name!,
+        typeof(OverlayStyle).Assembly.GetName().Name!,
     };
 
     [Theory]
@@ -24,5 +26,13 @@ public class ProjectGraphTests
         Assert.DoesNotContain("Raylib-cs", references);
         Assert.DoesNotContain("Ferrowel.Engine.Raylib", references);
         Assert.DoesNotContain("Ferrowel", references);
+    }
+
+    [Fact]
+    public void The_platform_stand_ins_know_the_engine_and_never_the_game()
+    {
+        var references = typeof(OverlayStyle).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
+        Assert.Contains(typeof(EngineHost).Assembly.GetName().Name, references);
+        Assert.DoesNotContain(typeof(GameManager).Assembly.GetName().Name, references);
     }
 }

@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
 using Ferrowel.Engine.Raylib;
-using Quorvane.Ferrowel.Layout;
+using Ferrowel.Layout.Kit;
+using Ferrowel.Layout.Scenes;
 
 namespace Ferrowel.App.Launch;
 

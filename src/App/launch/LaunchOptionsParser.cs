@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quorvane.Ferrowel.Layout;
+using Ferrowel.Layout.Scenes;
 
 namespace Ferrowel.App.Launch;
 

@@ -1,7 +1,7 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Screens;
 using Ferrowel.Tests.Support;
 using Quorvane.Ferrowel;
-using Quorvane.Ferrowel.Layout;
 
 namespace Ferrowel.Tests.Board;
 

@@ -152,8 +152,8 @@ public class CellViewTests
     {
         using var game = new Ferrowel.Tests.Support.TestGame();
         var canvas = game.MakeCanvas();
-        var direct = Quorvane.Ferrowel.Layout.GridCellTemplate.Build(canvas);
-        var batched = Quorvane.Ferrowel.Layout.GridCellTemplate.Build(canvas);
+        var direct = global::Ferrowel.Layout.Screens.GridCellTemplate.Build(canvas);
+        var batched = global::Ferrowel.Layout.Screens.GridCellTemplate.Build(canvas);
         var red = new Color(1, 0, 0, 1);
         var blue = new Color(0, 0, 1, 1);
 
@@ -186,7 +186,7 @@ public class CellViewTests
     public void Only_lines_past_the_palette_mark_their_end_points_and_a_reused_view_drops_the_mark()
     {
         // One line per row of a 2-column board: more lines than the palette has colours.
-        int lines = Quorvane.Ferrowel.Layout.BoardTheme.LineColors.Length + 2;
+        int lines = global::Ferrowel.Layout.Kit.BoardTheme.LineColors.Length + 2;
         var rows = Enumerable.Range(0, lines).Select(_ => "..").ToArray();
         var many = LevelText.Of("many", rows, Enumerable.Range(0, lines).Select(r => $"{r},0 {r},1").ToArray());
 

@@ -1,5 +1,5 @@
 using Ferrowel.Engine;
-using Quorvane.Ferrowel.Layout;
+using Ferrowel.Layout.Kit;
 using static Ferrowel.Tests.Board.ColourVision;
 
 namespace Ferrowel.Tests.Board;

@@ -1,6 +1,6 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Scenes;
 using Ferrowel.Tests.Support;
-using Quorvane.Ferrowel.Layout;
 
 namespace Ferrowel.Tests.Services;
 

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ferrowel.Engine;
+using Ferrowel.Layout.Scenes;
 using Ferrowel.Sdk.Android;
 using Ferrowel.Tests.Support;
-using Quorvane.Ferrowel.Layout;
 
 namespace Ferrowel.Tests.Services;
 

@@ -1,5 +1,8 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Ferrowel.Layout.Scenes;
 using Ferrowel.Sdk.Android;
+using Ferrowel.Sdk.Overlays;
 using Ferrowel.Tests.Support;
 
 namespace Ferrowel.Tests.Services;
@@ -100,5 +103,21 @@ public class ShareTests
 
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=" + Application.identifier },
             ((RecordingPlatform)game.Host.Platform).OpenedUrls);
+    }
+
+    [Fact]
+    public void The_sheet_wears_the_look_of_the_game_that_installed_one_and_a_plain_look_before()
+    {
+        using var game = new TestGame();
+        var plain = OpenSheet(game, Share());
+        Assert.Equal(new OverlayStyle().PrimaryButtonFace, plain.copyButton!.GetComponent<Image>()!.color);
+        plain.cancelButton!.onClick.Invoke();
+        game.Step();
+
+        ServicesLayout.Build();
+        var themed = OpenSheet(game, Share());
+
+        Assert.Equal(Theme.AccentDark, themed.copyButton!.GetComponent<Image>()!.color);
+        Assert.Equal(Theme.Text, themed.titleText!.color);
     }
 }

@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>Buttons in three states: one that counts taps (and logs each), a plain one, a disabled one.</summary>
 public static class ButtonsSection

@@ -1,6 +1,8 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Quorvane;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>
 /// An expandable list: tapping a row grows it to show its text and scrolls it to the middle;

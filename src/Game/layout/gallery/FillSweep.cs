@@ -1,6 +1,6 @@
 using Ferrowel.Engine;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>Sweeps images' fill amount from empty to full and back, with the percentage in a label.</summary>
 public sealed class FillSweep : Component

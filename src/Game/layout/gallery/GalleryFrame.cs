@@ -1,6 +1,8 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Quorvane;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>
 /// The gallery's frame: a header with the page title, hints that change in place, buttons to

@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>
 /// One page of the gallery: sections stacked from the top, each given its own area. A page is

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>
 /// The component gallery, our visual test bench ("--scene gallery"). Each page is a column of

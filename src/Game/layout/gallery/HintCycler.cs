@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
+using Quorvane;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>Swaps the header's hint line every few seconds: the gallery's running use of SwapText.</summary>
 public sealed class HintCycler : Component

@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>The scroll view a gallery list lives in: a clipped panel, and a content stacked by a vertical layout.</summary>
 public static class ListFrame

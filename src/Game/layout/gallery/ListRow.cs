@@ -1,6 +1,8 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Quorvane;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>A row of the gallery's recyclable list: a coloured dot, the row's number and a detail.</summary>
 public sealed class ListRow : RecyclableListItem<int>

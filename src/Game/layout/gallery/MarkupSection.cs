@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>A label with colour markup runs and the symbols the game writes (stars, checks, crosses, ellipsis).</summary>
 public static class MarkupSection

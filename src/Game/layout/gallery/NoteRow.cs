@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
+using Quorvane;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>A row of the gallery's expandable list: a title that opens and closes a short text below it.</summary>
 public sealed class NoteRow : ExpandableListItem<string>

@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
+using Quorvane;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>
 /// Takes a list's rows from its pool a batch per frame until it has them all: copying a thousand

@@ -1,6 +1,8 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Quorvane;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>
 /// A recyclable list of 10,000 rows: every row has a placeholder, but only the rows in view hold a

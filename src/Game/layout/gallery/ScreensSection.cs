@@ -1,6 +1,10 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Ferrowel.Layout.Popups;
+using Quorvane;
+using Screen = Quorvane.Screen;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>
 /// A small app inside the page: three screens with a back stack, an on-screen back button and

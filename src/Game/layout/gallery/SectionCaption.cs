@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>The small heading over a gallery section; returns the area left under it.</summary>
 public static class SectionCaption

@@ -1,6 +1,9 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Ferrowel.Layout.Popups;
+using Quorvane;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>
 /// The settings popup on a sound manager of its own: a button opens it, a line shows the two

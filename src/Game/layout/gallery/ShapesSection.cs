@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>Every sprite shape once: the plain shapes on the first row, the icons on the second.</summary>
 public static class ShapesSection

@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
+using Quorvane;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>Shows the sound manager's two switches, so a change made in the settings popup is seen to arrive.</summary>
 public sealed class SoundSwitchReadout : Component

@@ -1,6 +1,8 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Quorvane;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>An object spawner filling a panel with dots in the line colours that drift up and fade.</summary>
 public static class SpawnerSection

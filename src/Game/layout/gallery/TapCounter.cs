@@ -1,6 +1,6 @@
 using Ferrowel.Engine;
 
-namespace Quorvane.Ferrowel.Layout.Gallery;
+namespace Ferrowel.Layout.Gallery;
 
 /// <summary>Counts taps on the gallery's first button; the log line is what the window tests look for.</summary>
 public sealed class TapCounter : Component

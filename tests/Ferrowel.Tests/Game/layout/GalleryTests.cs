@@ -1,7 +1,7 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Gallery;
+using Ferrowel.Layout.Scenes;
 using Ferrowel.Tests.Support;
-using Quorvane.Ferrowel.Layout;
-using Quorvane.Ferrowel.Layout.Gallery;
 
 namespace Ferrowel.Tests.Game.layout;
 

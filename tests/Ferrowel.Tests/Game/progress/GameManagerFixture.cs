@@ -1,8 +1,8 @@
+using Ferrowel.Board;
 using Ferrowel.Engine;
 using Ferrowel.Tests.Support;
 using Quorvane;
 using Quorvane.Ferrowel;
-using Quorvane.Ferrowel.Layout;
 
 namespace Ferrowel.Tests.Game.progress;
 

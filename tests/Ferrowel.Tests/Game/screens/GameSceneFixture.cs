@@ -1,8 +1,8 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Scenes;
 using Ferrowel.Tests.Support;
 using Quorvane;
 using Quorvane.Ferrowel;
-using Quorvane.Ferrowel.Layout;
 using TestAdOverlay = Ferrowel.Sdk.Ads.TestAdOverlay;
 
 namespace Ferrowel.Tests.Game.screens;

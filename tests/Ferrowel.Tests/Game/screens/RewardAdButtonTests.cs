@@ -57,7 +57,7 @@ public class RewardAdButtonTests
         Assert.True(s.CloseAd(), "No rewarded test ad was shown.");
         s.Game.StepUntil(() => s.Manager.HintAmount > 0, what: "the hints");
         s.Settle(1);
-        Assert.Equal(Quorvane.Ferrowel.Layout.NotEnoughHintsPopupLayout.HintsPerAd, s.Manager.HintAmount);
+        Assert.Equal(global::Ferrowel.Layout.Popups.NotEnoughHintsPopupLayout.HintsPerAd, s.Manager.HintAmount);
         Assert.Equal("3", s.Manager.hintAmountText!.text);
     }
 }

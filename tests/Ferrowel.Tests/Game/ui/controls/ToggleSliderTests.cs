@@ -1,7 +1,7 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
 using Ferrowel.Tests.Support;
 using Quorvane;
-using Quorvane.Ferrowel.Layout;
 
 namespace Ferrowel.Tests.Game.Ui.Controls;
 

@@ -1,6 +1,6 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
 using Quorvane;
-using Quorvane.Ferrowel.Layout;
 
 namespace Ferrowel.Tests.Game.Ui.Screens;
 

@@ -1,9 +1,10 @@
 using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Ferrowel.Layout.Popups;
 using Ferrowel.Tests.Game.Progress;
 using Ferrowel.Tests.Support;
 using Quorvane;
 using Quorvane.Ambrosk;
-using Quorvane.Ferrowel.Layout;
 
 namespace Ferrowel.Tests.Game.Ui.Settings;
 

@@ -1,0 +1,64 @@
+using Ferrowel.Engine;
+
+namespace Ferrowel.Layout.Kit;
+
+/// <summary>
+/// The board's look: a dark floor with dim grid lines and a clear border, and bright line colours.
+/// Cell geometry is in the cell view's own units (a 100 × 100 square the board scales to fit).
+/// </summary>
+public static class BoardTheme
+{
+    public static readonly Color Floor = Color.FromRgb(0x1A1F2C);
+    public static readonly Color GridLine = Color.FromRgb(0x2C3345);
+    public static readonly Color Border = Color.FromRgb(0x8391B4);
+    public static readonly Color Block = Color.FromRgb(0x3C4459);
+    public static readonly Color HintMarker = Color.FromRgb(0xFFFFFF, 0.95f);
+    /// <summary>The placed tint keeps this alpha and takes the line's colour.</summary>
+    public const float PlacedAlpha = 0.24f;
+
+    /// <summary>
+    /// Line colours by line index, repeating. Chosen so that every pair stays apart (CIEDE2000)
+    /// for normal vision and under simulated protanopia, deuteranopia and tritanopia; the first
+    /// eight, which small boards use, are the most vivid and the furthest apart.
+    /// </summary>
+    public static readonly Color[] LineColors =
+    {
+        Color.FromRgb(0xF63B27), // red
+        Color.FromRgb(0x7C78FF), // violet blue
+        Color.FromRgb(0x00BA77), // green
+        Color.FromRgb(0xC5FF26), // lime
+        Color.FromRgb(0xFF960C), // orange
+        Color.FromRgb(0x20F5FF), // cyan
+        Color.FromRgb(0xF100C5), // magenta
+        Color.FromRgb(0xFFFDF8), // white
+        Color.FromRgb(0x7C8B4C), // olive
+        Color.FromRgb(0x77C5FF), // sky blue
+        Color.FromRgb(0xE3CA77), // sand
+        Color.FromRgb(0xB56473), // rose
+        Color.FromRgb(0x0385B7), // ocean blue
+        Color.FromRgb(0xA3A1A4), // grey
+        Color.FromRgb(0xFFADA1), // salmon
+        Color.FromRgb(0xCA97CE), // orchid
+    };
+
+    public const float CellSize = 100f;
+    /// <summary>Width of a line's stroke.</summary>
+    public const float Stroke = 34f;
+    /// <summary>Diameter of an end-point dot.</summary>
+    public const float EndDot = 62f;
+    /// <summary>
+    /// Diameter of the dark core that marks the end points of a line whose colour an earlier line
+    /// of the level already has (levels with more lines than the palette has colours).
+    /// </summary>
+    public const float EndMark = 26f;
+    public const float HintRing = 90f;
+    public const float HintRingThickness = 7f;
+    public const float BlockSize = 78f;
+    /// <summary>Each cell draws half of a grid line inside its edge; two neighbours make a whole one.</summary>
+    public const float HalfGridLine = 1.5f;
+    /// <summary>The border is centred on the board's edge, half of it outside the outer cells.</summary>
+    public const float BorderWidth = 6f;
+    /// <summary>Line pieces reach this far past the cell's edge so neighbouring pieces overlap without a seam.</summary>
+    public const float Overlap = 1f;
+    public const float CursorDiameter = 150f;
+}

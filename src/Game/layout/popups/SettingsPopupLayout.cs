@@ -1,0 +1,43 @@
+using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Quorvane.Ambrosk;
+using Quorvane;
+
+namespace Ferrowel.Layout.Popups;
+
+/// <summary>
+/// The settings popup: a title, a row each for music and sound effects with a label and a
+/// sliding switch, and a close button.
+/// </summary>
+public static class SettingsPopupLayout
+{
+    public const string PopupId = "settings";
+    private static readonly Vector2 PanelSize = new(860, 760);
+    private const float RowHeight = 150;
+
+    public static SettingsPopup Build(Transform parent)
+    {
+        var popup = PopupFrame.Build<SettingsPopup>("SettingsPopup", parent, PanelSize, "Settings", out var panel);
+
+        float firstRow = -(PopupFrame.Padding / 2 + PopupFrame.TitleHeight + 40 + RowHeight / 2);
+        popup.musicToggle = SwitchRow(panel, "Music", "Music", firstRow);
+        popup.soundToggle = SwitchRow(panel, "SoundEffects", "Sound effects", firstRow - RowHeight);
+
+        var close = PopupFrame.WideButton(panel, "CloseButton", "Close", 0);
+        close.onClick.AddListener(() => popup.Hide(true));
+        return popup;
+    }
+
+    /// <summary>A label on the left and a switch on the right, centred on a line y below the panel's top.</summary>
+    private static ToggleSlider SwitchRow(RectTransform panel, string name, string caption, float y)
+    {
+        var row = Ui.Rect(name + "Row", panel, new Vector2(PanelSize.x - 2 * PopupFrame.Padding, RowHeight)).Anchor(0.5f, 1);
+        row.pivot = new Vector2(0.5f, 0.5f);
+        row.anchoredPosition = new Vector2(0, y);
+        var label = Ui.Label("Label", row, caption, Theme.BodySize + 4, new Vector2(460, RowHeight), alignment: TextAnchor.MiddleLeft);
+        label.rectTransform!.Anchor(0, 0.5f).anchoredPosition = Vector2.zero;
+        var toggle = ToggleSliderLayout.Create(name + "Toggle", row, Vector2.zero, defaultIsOn: true);
+        toggle.RectT!.Anchor(1, 0.5f).anchoredPosition = Vector2.zero;
+        return toggle;
+    }
+}

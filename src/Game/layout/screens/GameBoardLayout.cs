@@ -1,0 +1,115 @@
+using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Quorvane.Ferrowel;
+
+namespace Ferrowel.Layout.Screens;
+
+/// <summary>
+/// The board part of the game screen, filling a parent rectangle: the three status figures with
+/// their captions along the top, the board in the middle, undo, reset and hint along the bottom.
+/// </summary>
+public static class GameBoardLayout
+{
+    private const float StatsHeight = 190f;
+    private const float ButtonsHeight = 250f;
+    private const float Margin = 24f;
+    // Room around the grid for the half of the border that lies outside the outer cells.
+    private const float GridInset = 12f;
+
+    /// <summary>Builds the board part under parent, with the board ready for Initialize and SetupLevel.</summary>
+    public static GameBoardView Build(RectTransform parent)
+    {
+        var stats = Band("Stats", parent, top: true, StatsHeight);
+        var moves = Stat(stats, "Moves", "MOVES", 0);
+        var lines = Stat(stats, "Lines", "LINES", 1);
+        var fill = Stat(stats, "Fill", "FILL", 2);
+
+        var board = Ui.Stretched("Board", parent, Margin, ButtonsHeight + Margin * 2, Margin, StatsHeight + Margin * 2);
+        // Invisible, but it takes the finger over the whole board area.
+        Ui.Image(board, Color.clear, raycastTarget: true);
+        var gameGrid = board.gameObject.AddComponent<GameGrid>();
+        var gridContainer = Ui.Stretched("GridContainer", board, GridInset, GridInset, GridInset, GridInset);
+        // The cursor's layer has the container's geometry, so a point of the container's space is
+        // the cursor's anchored position, and it draws above every cell view.
+        var cursorLayer = Ui.Stretched("CursorLayer", board, GridInset, GridInset, GridInset, GridInset);
+        var cursor = Ui.Image(Ui.Rect("Cursor", cursorLayer, new Vector2(BoardTheme.CursorDiameter, BoardTheme.CursorDiameter)),
+            Color.white.WithAlpha(0.5f), Sprite.Circle);
+        cursor.enabled = false;
+
+        // The template waits, active, in a holder that is not: the pool hides its copies by their
+        // canvas group, so the copies must come out active.
+        var templates = GameObject.CreateUI("Templates", board);
+        templates.SetActive(false);
+        var cellTemplate = GridCellTemplate.Build(templates.transform);
+
+        var buttons = Band("Buttons", parent, top: false, ButtonsHeight);
+        var undo = ActionButton(buttons, "Undo", "UNDO", SpriteShape.Undo, 0);
+        var reset = ActionButton(buttons, "Reset", "RESET", SpriteShape.Replay, 1);
+        var hint = ActionButton(buttons, "Hint", "HINT", SpriteShape.Bulb, 2);
+
+        gameGrid.gridContainer = gridContainer;
+        gameGrid.gridCellTemplate = cellTemplate;
+        gameGrid.lineColors = new List<Color>(BoardTheme.LineColors);
+        gameGrid.cursorImage = cursor;
+        gameGrid.moveAmountText = moves;
+        gameGrid.lineAmountText = lines;
+        gameGrid.fillAmountText = fill;
+        gameGrid.undoButton = undo;
+        undo.onClick.AddListener(gameGrid.UndoLastMove);
+        reset.onClick.AddListener(gameGrid.ResetBoard);
+        hint.onClick.AddListener(gameGrid.ShowHint);
+
+        return new GameBoardView
+        {
+            gameGrid = gameGrid,
+            board = board,
+            moveAmountText = moves,
+            lineAmountText = lines,
+            fillAmountText = fill,
+            undoButton = undo,
+            resetButton = reset,
+            hintButton = hint,
+        };
+    }
+
+    /// <summary>A strip along the top or bottom of parent, inset by the margin.</summary>
+    private static RectTransform Band(string name, RectTransform parent, bool top, float height)
+    {
+        var rt = GameObject.CreateUI(name, parent).rectTransform!;
+        float y = top ? 1 : 0;
+        rt.anchorMin = new Vector2(0, y);
+        rt.anchorMax = new Vector2(1, y);
+        rt.pivot = new Vector2(0.5f, y);
+        rt.sizeDelta = new Vector2(-2 * Margin, height);
+        rt.anchoredPosition = new Vector2(0, top ? -Margin : Margin);
+        return rt;
+    }
+
+    /// <summary>One of three equal columns of a band.</summary>
+    private static RectTransform Column(RectTransform band, string name, int index)
+    {
+        var rt = GameObject.CreateUI(name, band).rectTransform!;
+        rt.anchorMin = new Vector2(index / 3f, 0);
+        rt.anchorMax = new Vector2((index + 1) / 3f, 1);
+        rt.offsetMin = Vector2.zero;
+        rt.offsetMax = Vector2.zero;
+        return rt;
+    }
+
+    private static Text Stat(RectTransform band, string name, string caption, int index)
+    {
+        var column = Column(band, name, index);
+        var panel = Ui.Panel("Panel", column, new Vector2(300, StatsHeight - 10), color: Theme.BackgroundRaised);
+        panel.raycastTarget = false;
+        Ui.Label("Caption", panel.rectTransform!, caption, Theme.SmallSize, new Vector2(280, 50), new Vector2(0, 45), color: Theme.TextDim, style: FontStyle.Bold);
+        return Ui.Label("Value", panel.rectTransform!, "0", 84, new Vector2(280, 100), new Vector2(0, -25), style: FontStyle.Bold);
+    }
+
+    private static Button ActionButton(RectTransform band, string name, string caption, SpriteShape icon, int index)
+    {
+        var column = Column(band, name, index);
+        var button = Ui.IconButton("Button", column, icon, 150, new Vector2(0, 30));
+        Ui.Label("Caption", column, caption, Theme.SmallSize, new Vector2(280, 50), new Vector2(0, -85), color: Theme.TextDim, style: FontStyle.Bold);
+        return button;
+    }
+}

@@ -1,0 +1,19 @@
+using Ferrowel.Engine;
+using Quorvane.Ferrowel;
+
+namespace Ferrowel.Layout.Screens;
+
+/// <summary>What the board part of the game screen is made of, for the screen that holds it.</summary>
+public sealed class GameBoardView
+{
+    public required GameGrid gameGrid;
+    /// <summary>The area that takes the finger; the grid is centred in it.</summary>
+    public required RectTransform board;
+    public required Text moveAmountText;
+    public required Text lineAmountText;
+    public required Text fillAmountText;
+    public required Button undoButton;
+    public required Button resetButton;
+    /// <summary>Calls the board's own hint until the game manager takes it over.</summary>
+    public required Button hintButton;
+}

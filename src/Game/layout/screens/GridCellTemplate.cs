@@ -1,0 +1,107 @@
+using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Quorvane.Ferrowel;
+
+namespace Ferrowel.Layout.Screens;
+
+/// <summary>
+/// Builds the cell view the board copies for every cell: a 100 × 100 stack of vector images,
+/// floor at the bottom, border on top. Line pieces are made of rectangles and circles that meet
+/// at the cell's edges and centre, so the pieces of neighbouring cells join into one rounded stroke.
+/// </summary>
+public static class GridCellTemplate
+{
+    private const float Half = BoardTheme.CellSize / 2;
+    // An arm runs from the cell's centre to just past one edge.
+    private const float Arm = Half + BoardTheme.Overlap;
+
+    public static GridCell Build(Transform parent)
+    {
+        var root = Ui.Rect("GridCell", parent, new Vector2(BoardTheme.CellSize, BoardTheme.CellSize));
+        var cell = root.gameObject.AddComponent<GridCell>();
+        float s = BoardTheme.CellSize;
+        float line = BoardTheme.HalfGridLine;
+        float border = BoardTheme.BorderWidth;
+
+        cell.background = Piece(root, "background", new Vector2(s, s), Vector2.zero, Sprite.Rect, BoardTheme.Floor);
+        cell.topLine = Piece(root, "topLine", new Vector2(s, line), new Vector2(0, Half - line / 2), Sprite.Rect, BoardTheme.GridLine);
+        cell.bottomLine = Piece(root, "bottomLine", new Vector2(s, line), new Vector2(0, -Half + line / 2), Sprite.Rect, BoardTheme.GridLine);
+        cell.leftLine = Piece(root, "leftLine", new Vector2(line, s), new Vector2(-Half + line / 2, 0), Sprite.Rect, BoardTheme.GridLine);
+        cell.rightLine = Piece(root, "rightLine", new Vector2(line, s), new Vector2(Half - line / 2, 0), Sprite.Rect, BoardTheme.GridLine);
+        cell.placed = Piece(root, "placed", new Vector2(s, s), Vector2.zero, Sprite.Rect, Color.white.WithAlpha(BoardTheme.PlacedAlpha));
+        cell.block = Piece(root, "block", new Vector2(BoardTheme.BlockSize, BoardTheme.BlockSize), Vector2.zero, Sprite.Rounded(14), BoardTheme.Block);
+        cell.hint = Piece(root, "hint", new Vector2(BoardTheme.HintRing, BoardTheme.HintRing), Vector2.zero,
+            Sprite.Ring(BoardTheme.HintRingThickness), BoardTheme.HintMarker);
+
+        cell.endUnConnected = Dot(root, "endUnConnected");
+        cell.endTop = EndWithStub(root, "endTop", Vector2.up);
+        cell.endBottom = EndWithStub(root, "endBottom", -Vector2.up);
+        cell.endLeft = EndWithStub(root, "endLeft", -Vector2.right);
+        cell.endRight = EndWithStub(root, "endRight", Vector2.right);
+        cell.straightVertical = Piece(root, "straightVertical", new Vector2(BoardTheme.Stroke, 2 * Arm), Vector2.zero, Sprite.Rect, Color.white, on: false);
+        cell.straightHorizontal = Piece(root, "straightHorizontal", new Vector2(2 * Arm, BoardTheme.Stroke), Vector2.zero, Sprite.Rect, Color.white, on: false);
+        cell.unconnectedTop = LooseEnd(root, "unconnectedTop", Vector2.up);
+        cell.unconnectedBottom = LooseEnd(root, "unconnectedBottom", -Vector2.up);
+        cell.unconnectedLeft = LooseEnd(root, "unconnectedLeft", -Vector2.right);
+        cell.unconnectedRight = LooseEnd(root, "unconnectedRight", Vector2.right);
+        cell.cornerTopLeft = Corner(root, "cornerTopLeft", Vector2.up, -Vector2.right);
+        cell.cornerTopRight = Corner(root, "cornerTopRight", Vector2.up, Vector2.right);
+        cell.cornerBottomLeft = Corner(root, "cornerBottomLeft", -Vector2.up, -Vector2.right);
+        cell.cornerBottomRight = Corner(root, "cornerBottomRight", -Vector2.up, Vector2.right);
+        // Above the end-point dots, which always lie under it when it shows.
+        cell.endMark = Piece(root, "endMark", new Vector2(BoardTheme.EndMark, BoardTheme.EndMark), Vector2.zero, Sprite.Circle, BoardTheme.Floor, on: false);
+
+        // Horizontal border sides reach half a border past each end, so every turn of the border,
+        // outward or inward (around blank cells), closes without a notch.
+        var horizontal = new Vector2(s + border, border);
+        var vertical = new Vector2(border, s);
+        cell.topBorder = Piece(root, "topBorder", horizontal, new Vector2(0, Half), Sprite.Rect, BoardTheme.Border);
+        cell.bottomBorder = Piece(root, "bottomBorder", horizontal, new Vector2(0, -Half), Sprite.Rect, BoardTheme.Border);
+        cell.leftBorder = Piece(root, "leftBorder", vertical, new Vector2(-Half, 0), Sprite.Rect, BoardTheme.Border);
+        cell.rightBorder = Piece(root, "rightBorder", vertical, new Vector2(Half, 0), Sprite.Rect, BoardTheme.Border);
+        var corner = new Vector2(border, border);
+        cell.topLeftCorner = Piece(root, "topLeftCorner", corner, new Vector2(-Half, Half), Sprite.Rect, BoardTheme.Border);
+        cell.topRightCorner = Piece(root, "topRightCorner", corner, new Vector2(Half, Half), Sprite.Rect, BoardTheme.Border);
+        cell.bottomLeftCorner = Piece(root, "bottomLeftCorner", corner, new Vector2(-Half, -Half), Sprite.Rect, BoardTheme.Border);
+        cell.bottomRightCorner = Piece(root, "bottomRightCorner", corner, new Vector2(Half, -Half), Sprite.Rect, BoardTheme.Border);
+        return cell;
+    }
+
+    private static Image Piece(RectTransform parent, string name, Vector2 size, Vector2 position, Sprite sprite, Color color, bool on = true)
+    {
+        var image = Ui.Image(Ui.Rect(name, parent, size, position), color, sprite);
+        image.enabled = on;
+        return image;
+    }
+
+    private static Image Dot(RectTransform parent, string name) =>
+        Piece(parent, name, new Vector2(BoardTheme.EndDot, BoardTheme.EndDot), Vector2.zero, Sprite.Circle, Color.white, on: false);
+
+    // Parts below a piece are placed relative to the piece's own centre.
+    private static Vector2 ArmSize(Vector2 towards) => towards.x == 0 ? new Vector2(BoardTheme.Stroke, Arm) : new Vector2(Arm, BoardTheme.Stroke);
+
+    private static Image EndWithStub(RectTransform parent, string name, Vector2 towards)
+    {
+        var dot = Dot(parent, name);
+        Piece(dot.rectTransform!, "stub", ArmSize(towards), towards * (Arm / 2), Sprite.Rect, Color.white, on: false);
+        return dot;
+    }
+
+    // A loose end: an arm from the edge to the centre, closed by a round cap.
+    private static Image LooseEnd(RectTransform parent, string name, Vector2 towards)
+    {
+        var arm = Piece(parent, name, ArmSize(towards), towards * (Arm / 2), Sprite.Rect, Color.white, on: false);
+        Piece(arm.rectTransform!, "cap", new Vector2(BoardTheme.Stroke, BoardTheme.Stroke), -towards * (Arm / 2), Sprite.Circle, Color.white, on: false);
+        return arm;
+    }
+
+    // A turn: two arms and a round joint, so the outside of the bend is rounded like the stroke's ends.
+    private static Image Corner(RectTransform parent, string name, Vector2 first, Vector2 second)
+    {
+        var arm = Piece(parent, name, ArmSize(first), first * (Arm / 2), Sprite.Rect, Color.white, on: false);
+        var back = -first * (Arm / 2);
+        Piece(arm.rectTransform!, "arm", ArmSize(second), back + second * (Arm / 2), Sprite.Rect, Color.white, on: false);
+        Piece(arm.rectTransform!, "joint", new Vector2(BoardTheme.Stroke, BoardTheme.Stroke), back, Sprite.Circle, Color.white, on: false);
+        return arm;
+    }
+}
