@@ -29,6 +29,7 @@ public sealed class BoardFixture : IDisposable
         }
         var canvas = Game.MakeCanvas();
         View = GameBoardLayout.Build(canvas);
+        View.hintButton.onClick.AddListener(View.gameGrid.ShowHint);
         Grid = View.gameGrid;
         Grid.Initialize();
         Level = new LevelData(TextResource.FromText("test level", levelText), "test-pack", 0);

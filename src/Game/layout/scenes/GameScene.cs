@@ -51,7 +51,6 @@ public static class GameScene
         gameManager.nextLevelButton = game.nextLevelButton;
         gameManager.gameoverNextLevelButn = levelComplete.nextLevelButton;
         gameManager.gameoverReplayLevelButn = levelComplete.replayButton;
-        game.board.hintButton.onClick.RemoveAllListeners();
         game.board.hintButton.onClick.AddListener(gameManager.ShowHint);
         game.lastLevelButton.onClick.AddListener(gameManager.LastLevel);
         game.nextLevelButton.onClick.AddListener(gameManager.NextLevel);

@@ -47,6 +47,8 @@ public static class PlayLevelScene
         var column = Ui.Column("Column", root, 1080);
         var screen = Ui.Stretched("Game", column, 0, 0, 0, 150);
         var view = GameBoardLayout.Build(screen);
+        // No hint supply here: the board shows its own hints.
+        view.hintButton.onClick.AddListener(view.gameGrid.ShowHint);
         view.gameGrid.Initialize();
         view.gameGrid.SetupLevel(level, new LevelSaveData());
         return null;

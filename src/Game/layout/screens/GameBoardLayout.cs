@@ -57,7 +57,7 @@ public static class GameBoardLayout
         gameGrid.undoButton = undo;
         undo.onClick.AddListener(gameGrid.UndoLastMove);
         reset.onClick.AddListener(gameGrid.ResetBoard);
-        hint.onClick.AddListener(gameGrid.ShowHint);
+        // The hint button is left unwired: whoever keeps the player's hints decides what it does.
 
         return new GameBoardView
         {

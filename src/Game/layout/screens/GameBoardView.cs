@@ -14,6 +14,6 @@ public sealed class GameBoardView
     public required Text fillAmountText;
     public required Button undoButton;
     public required Button resetButton;
-    /// <summary>Calls the board's own hint until the game manager takes it over.</summary>
+    /// <summary>Not wired: the scene connects it to whoever keeps the hints (the game manager, or the board itself).</summary>
     public required Button hintButton;
 }
