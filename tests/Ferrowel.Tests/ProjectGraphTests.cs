@@ -1,5 +1,6 @@
 using System.Reflection;
 using Ferrowel.Engine;
+using Ferrowel.LevelFormat;
 using Ferrowel.Sdk.Overlays;
 using Quorvane.Ferrowel;
 
@@ -16,6 +17,7 @@ public class ProjectGraphTests
         typeof(EngineHost).Assembly.GetName().Name!,
         typeof(GameManager).Assembly.GetName().Name!,
         typeof(OverlayStyle).Assembly.GetName().Name!,
+        typeof(LevelFile).Assembly.GetName().Name!,
     };
 
     [Theory]
@@ -34,5 +36,12 @@ public class ProjectGraphTests
         var references = typeof(OverlayStyle).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
         Assert.Contains(typeof(EngineHost).Assembly.GetName().Name, references);
         Assert.DoesNotContain(typeof(GameManager).Assembly.GetName().Name, references);
+    }
+
+    [Fact]
+    public void The_level_format_stands_alone_so_the_level_tool_needs_no_engine()
+    {
+        var references = typeof(LevelFile).Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToList();
+        Assert.All(references, name => Assert.False(name.StartsWith("Ferrowel", StringComparison.Ordinal), name));
     }
 }

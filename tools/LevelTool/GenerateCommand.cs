@@ -1,6 +1,5 @@
 using System.CommandLine;
-using Quorvane.Ferrowel.LevelTool.Bundles;
-using Quorvane.Ferrowel.LevelTool.Files;
+using Ferrowel.LevelFormat;
 using Quorvane.Ferrowel.LevelTool.Generation;
 using Spectre.Console;
 

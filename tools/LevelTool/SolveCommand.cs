@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Quorvane.Ferrowel.LevelTool.Files;
+using Ferrowel.LevelFormat;
 using Quorvane.Ferrowel.LevelTool.Solving;
 
 namespace Quorvane.Ferrowel.LevelTool;

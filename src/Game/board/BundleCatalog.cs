@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ferrowel.Engine;
+using Ferrowel.LevelFormat;
 using Quorvane.Ferrowel;
 
 namespace Ferrowel.Board;
@@ -18,49 +19,29 @@ public static class BundleCatalog
     {
         string? text = Resources.LoadText(listPath);
         if (text == null) return new List<BundleInfo>();
+        BundleList list;
         try
         {
-            // Walked by hand rather than mapped onto types: the mapper's first use costs more start-up
-            // time than the whole list takes to read.
-            using var doc = JsonDocument.Parse(text);
-            string folder = Path.GetDirectoryName(listPath) ?? "";
-            var bundles = new List<BundleInfo>();
-            foreach (var b in Array(doc.RootElement, "bundles"))
-            {
-                var bundle = new BundleInfo { bundleName = Str(b, "bundleName") };
-                foreach (var p in Array(b, "packInfos"))
-                {
-                    bundle.packInfos.Add(new PackInfo
-                    {
-                        packId = Str(p, "packId"),
-                        packName = Str(p, "packName"),
-                        packDescription = Str(p, "packDescription"),
-                        unlockType = Int(p, "unlockType") == 1 ? PackUnlockType.Stars : PackUnlockType.None,
-                        unlockStarsAmount = Int(p, "unlockStarsAmount"),
-                        levelFiles = Array(p, "levelFiles")
-                            .Where(f => f.ValueKind == JsonValueKind.String)
-                            .Select(f => TextResource.FromContent(Path.Combine(folder, f.GetString()!)))
-                            .ToList(),
-                    });
-                }
-                bundles.Add(bundle);
-            }
-            return bundles;
+            list = BundleList.Parse(text);
         }
         catch (JsonException e)
         {
             Debug.LogError($"The bundle list {listPath} is unreadable: {e.Message}");
             return new List<BundleInfo>();
         }
+        string folder = Path.GetDirectoryName(listPath) ?? "";
+        return list.Bundles.Select(b => new BundleInfo
+        {
+            bundleName = b.BundleName,
+            packInfos = b.PackInfos.Select(p => new PackInfo
+            {
+                packId = p.PackId,
+                packName = p.PackName,
+                packDescription = p.PackDescription,
+                unlockType = p.UnlockType == PackEntry.UnlockedByStars ? PackUnlockType.Stars : PackUnlockType.None,
+                unlockStarsAmount = p.UnlockStarsAmount,
+                levelFiles = p.LevelFiles.Select(f => TextResource.FromContent(Path.Combine(folder, f))).ToList(),
+            }).ToList(),
+        }).ToList();
     }
-
-    private static IEnumerable<JsonElement> Array(JsonElement obj, string key) =>
-        obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(key, out var a) && a.ValueKind == JsonValueKind.Array
-            ? a.EnumerateArray() : Enumerable.Empty<JsonElement>();
-
-    private static string Str(JsonElement obj, string key) =>
-        obj.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
-
-    private static int Int(JsonElement obj, string key) =>
-        obj.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : 0;
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Ferrowel.Engine;
+using Ferrowel.LevelFormat;
 
 namespace Quorvane.Ferrowel;
 
@@ -206,7 +207,7 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
     {
         int row = fromPos.row + rowInc;
         int col = fromPos.col + colInc;
-        if (currentLevelData!.GridCells[row][col] != 0) return false;
+        if (currentLevelData!.GridCells[row][col] != CellKind.Open) return false;
         var there = grid[row][col].lineCell;
         return there == null || !there.isEnd;
     }

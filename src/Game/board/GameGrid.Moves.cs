@@ -1,4 +1,5 @@
 using Ferrowel.Engine;
+using Ferrowel.LevelFormat;
 
 namespace Quorvane.Ferrowel;
 
@@ -97,7 +98,7 @@ public partial class GameGrid
         if (cells == null) return false;
         for (int r = 0; r < grid.Count; r++)
             for (int c = 0; c < grid[r].Count; c++)
-                if (cells[r][c] == 0 && grid[r][c].lineCell == null) return false;
+                if (cells[r][c] == CellKind.Open && grid[r][c].lineCell == null) return false;
         return true;
     }
 

@@ -1,4 +1,5 @@
 using Ferrowel.Engine;
+using Ferrowel.LevelFormat;
 
 namespace Quorvane.Ferrowel;
 
@@ -110,7 +111,7 @@ public partial class GameGrid : Component
                 rt.anchoredPosition = new Vector2(cs * c + cs / 2 - boardWidth / 2, boardHeight / 2 - cs * r - cs / 2);
 
                 int kind = cells[r][c];
-                view.Setup(kind == 2, kind == 1,
+                view.Setup(kind == CellKind.Blank, kind == CellKind.Blocked,
                     IsBlank(cells, rows, cols, r - 1, c), IsBlank(cells, rows, cols, r + 1, c),
                     IsBlank(cells, rows, cols, r, c - 1), IsBlank(cells, rows, cols, r, c + 1));
 
@@ -133,7 +134,7 @@ public partial class GameGrid : Component
     }
 
     private static bool IsBlank(List<List<int>> cells, int rows, int cols, int r, int c) =>
-        r < 0 || r >= rows || c < 0 || c >= cols || cells[r][c] == 2;
+        r < 0 || r >= rows || c < 0 || c >= cols || cells[r][c] == CellKind.Blank;
 
     private void SetupLines(LevelData levelData)
     {

@@ -1,8 +1,5 @@
-using System.Buffers;
-using System.Runtime.CompilerServices;
-using System.Text;
-using System.Text.Json;
 using Ferrowel.Engine;
+using Ferrowel.LevelFormat;
 
 namespace Quorvane.Ferrowel;
 
@@ -83,156 +80,38 @@ public sealed class LevelData
     private void ParseLevelId()
     {
         if (isIdParsed) return;
-        string? text = LevelFileText;
-        int lineFeed = text?.IndexOf('\n') ?? -1;
-        if (lineFeed >= 1) id = text![..lineFeed];
+        string? read = LevelFileReader.ReadId(LevelFileText);
+        id = string.IsNullOrEmpty(read) ? null : read;
         isIdParsed = true;
-    }
-
-    private void ParseLevelFile()
-    {
-        if (isFileParsed) return;
-        string? text = LevelFileText;
-        int lineFeed = text?.IndexOf('\n') ?? -1;
-        if (lineFeed < 0)
-            fileProblem = string.IsNullOrEmpty(text) ? "the file is empty or missing" : "there is no line feed after the level id, so no JSON body";
-        else
-            fileProblem = ParseBody(text!.AsSpan(lineFeed + 1));
-        if (fileProblem != null)
-            Debug.LogError($"Level {LevelIndex} of pack {PackId} ({FileName}) cannot be played: {fileProblem}. It opens as an empty board.");
-        isFileParsed = true;
     }
 
     // Level files are our own content, but a broken one must open as an empty board rather than
     // crash the board later: the values are taken only when every cell and coordinate fits the grid.
-    // The body is read token by token: a document tree would cost several times the whole parse.
-    private string? ParseBody(ReadOnlySpan<char> json)
+    private void ParseLevelFile()
     {
-        int? rows = null, cols = null;
-        List<List<int>>? cells = null;
-        List<List<CellPos>>? lines = null;
-        byte[] utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));
-        try
-        {
-            var reader = new Utf8JsonReader(utf8.AsSpan(0, Encoding.UTF8.GetBytes(json, utf8)));
-            Expect(ref reader, JsonTokenType.StartObject);
-            while (Next(ref reader) == JsonTokenType.PropertyName)
-            {
-                if (reader.ValueTextEquals("rows"u8)) rows = ReadInt(ref reader);
-                else if (reader.ValueTextEquals("cols"u8)) cols = ReadInt(ref reader);
-                else if (reader.ValueTextEquals("cells"u8)) cells = ParseGridCells(ref reader);
-                else if (reader.ValueTextEquals("line_coords"u8)) lines = ParseLinePositions(ref reader);
-                else
-                {
-                    reader.Read();
-                    reader.Skip();
-                }
-            }
-            if (reader.Read()) throw new JsonException("there is more after the JSON object");
-        }
-        catch (JsonException e)
-        {
-            return $"its JSON cannot be read ({e.Message})";
-        }
-        catch (FormatException e)
-        {
-            return $"its JSON has a value of the wrong kind ({e.Message})";
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(utf8);
-        }
-        if (rows == null || cols == null || cells == null || lines == null)
-            return "its JSON lacks one of \"rows\", \"cols\", \"cells\" and \"line_coords\"";
-
-        string? misfit = CheckFit(rows.Value, cols.Value, cells, lines);
-        if (misfit != null) return misfit;
-        gridRows = rows.Value;
-        gridCols = cols.Value;
-        gridCells = cells;
-        linePositions = lines;
-        return null;
+        if (isFileParsed) return;
+        var read = LevelFileReader.Parse(LevelFileText);
+        var level = read.Level;
+        fileProblem = read.Error ?? level!.FitProblem();
+        if (fileProblem != null)
+            Debug.LogError($"Level {LevelIndex} of pack {PackId} ({FileName}) cannot be played: {fileProblem}. It opens as an empty board.");
+        else
+            TakeContent(level!);
+        isFileParsed = true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static JsonTokenType Next(ref Utf8JsonReader reader)
+    private void TakeContent(LevelFile level)
     {
-        if (!reader.Read()) throw new JsonException("the JSON ends too early");
-        return reader.TokenType;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Expect(ref Utf8JsonReader reader, JsonTokenType token)
-    {
-        if (Next(ref reader) != token) throw new FormatException($"expected {token} but found {reader.TokenType}");
-    }
-
-    private static int ReadInt(ref Utf8JsonReader reader)
-    {
-        Expect(ref reader, JsonTokenType.Number);
-        return AsInt(ref reader);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int AsInt(ref Utf8JsonReader reader)
-    {
-        if (!reader.TryGetInt32(out int value)) throw new FormatException("a number is not a 32-bit integer");
-        return value;
-    }
-
-    private static List<List<int>> ParseGridCells(ref Utf8JsonReader reader)
-    {
-        Expect(ref reader, JsonTokenType.StartArray);
-        var outer = new List<List<int>>();
-        int width = 4;
-        while (Next(ref reader) != JsonTokenType.EndArray)
+        gridRows = level.Rows;
+        gridCols = level.Cols;
+        gridCells = new List<List<int>>(level.Cells.Length);
+        foreach (var row in level.Cells) gridCells.Add(new List<int>(row));
+        linePositions = new List<List<CellPos>>(level.Lines.Count);
+        foreach (var line in level.Lines)
         {
-            if (reader.TokenType != JsonTokenType.StartArray) throw new FormatException("a row of \"cells\" is not an array");
-            var inner = new List<int>(width);
-            while (Next(ref reader) != JsonTokenType.EndArray)
-            {
-                if (reader.TokenType != JsonTokenType.Number) throw new FormatException("a cell kind is not a number");
-                inner.Add(AsInt(ref reader));
-            }
-            width = Math.Max(width, inner.Count);
-            outer.Add(inner);
+            var path = new List<CellPos>(line.Count);
+            foreach (var p in line) path.Add(new CellPos(p.Row, p.Col));
+            linePositions.Add(path);
         }
-        return outer;
-    }
-
-    private static List<List<CellPos>> ParseLinePositions(ref Utf8JsonReader reader)
-    {
-        Expect(ref reader, JsonTokenType.StartArray);
-        var outer = new List<List<CellPos>>();
-        while (Next(ref reader) != JsonTokenType.EndArray)
-        {
-            if (reader.TokenType != JsonTokenType.StartArray) throw new FormatException($"line {outer.Count} is not an array");
-            var inner = new List<CellPos>(16);
-            while (Next(ref reader) != JsonTokenType.EndArray)
-            {
-                if (reader.TokenType != JsonTokenType.Number) throw new FormatException($"line {outer.Count} has a coordinate that is not a number");
-                int row = AsInt(ref reader);
-                if (Next(ref reader) != JsonTokenType.Number) throw new FormatException($"line {outer.Count} has an odd number of coordinates");
-                inner.Add(new CellPos(row, AsInt(ref reader)));
-            }
-            outer.Add(inner);
-        }
-        return outer;
-    }
-
-    private static string? CheckFit(int rows, int cols, List<List<int>> cells, List<List<CellPos>> lines)
-    {
-        if (rows < 0 || cols < 0) return $"the grid size {rows} x {cols} is negative";
-        if (cells.Count < rows) return $"\"cells\" has {cells.Count} rows for a grid of {rows}";
-        for (int r = 0; r < rows; r++)
-            if (cells[r].Count < cols) return $"row {r} of \"cells\" has {cells[r].Count} cells for a grid of {cols} columns";
-        for (int i = 0; i < lines.Count; i++)
-        {
-            if (lines[i].Count < 2) return $"line {i} has fewer than two end points";
-            foreach (var p in lines[i])
-                if (p.row < 0 || p.row >= rows || p.col < 0 || p.col >= cols)
-                    return $"line {i} has the cell {p} outside the {rows} x {cols} grid";
-        }
-        return null;
     }
 }

@@ -11,7 +11,7 @@ public class FolderCheckerTests
     {
         { "\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,0],[0,0]],\"line_coords\":[[0,0,1,0,2,0],[0,1,1,1,2,1]]}", "id missing" },
         { "t-cr\r\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,0],[0,0]],\"line_coords\":[[0,0,1,0,2,0],[0,1,1,1,2,1]]}", "carriage return" },
-        { "t-json\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,0],[0,0]],\"line_coords\":[[0,0,1,0", "JSON unreadable" },
+        { "t-json\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,0],[0,0]],\"line_coords\":[[0,0,1,0", "JSON cannot be read" },
         { "t-nobody", "no line feed" },
         { "t-odd\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,0],[0,0]],\"line_coords\":[[0,0,1,0,2],[0,1,1,1,2,1]]}", "odd number" },
         { "t-cells\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,0],[0]],\"line_coords\":[[0,0,1,0,2,0],[0,1,1,1,2,1]]}", "do not cover" },

@@ -1,4 +1,4 @@
-using Quorvane.Ferrowel.LevelTool.Files;
+using Ferrowel.LevelFormat;
 using Quorvane.Ferrowel.LevelTool.Solving;
 
 namespace Quorvane.Ferrowel.LevelTool.Tests.Solving;

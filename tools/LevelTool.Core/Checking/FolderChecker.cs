@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
-using Quorvane.Ferrowel.LevelTool.Bundles;
-using Quorvane.Ferrowel.LevelTool.Files;
+using Ferrowel.LevelFormat;
 
 namespace Quorvane.Ferrowel.LevelTool.Checking;
 

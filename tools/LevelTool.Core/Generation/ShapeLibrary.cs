@@ -36,7 +36,7 @@ public static class ShapeLibrary
         {
             for (int c = 0; c < size; c++)
             {
-                kinds[r * size + c] = IsOpen(name, size, r, c) ? Files.CellKind.Open : Files.CellKind.Blank;
+                kinds[r * size + c] = IsOpen(name, size, r, c) ? global::Ferrowel.LevelFormat.CellKind.Open : global::Ferrowel.LevelFormat.CellKind.Blank;
             }
         }
         return kinds;

@@ -1,4 +1,4 @@
-using Quorvane.Ferrowel.LevelTool.Files;
+using Ferrowel.LevelFormat;
 
 namespace Quorvane.Ferrowel.LevelTool.Solving;
 

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quorvane.Ferrowel.LevelTool.Files;
+namespace Ferrowel.LevelFormat;
 
 /// <summary>Writes the compact form: the id line, then the JSON object on one line.</summary>
 public static class LevelFileWriter

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Files;
+namespace Ferrowel.LevelFormat;
 
 /// <summary>Either a level or the reason it could not be read; the id is kept when only the body is bad.</summary>
 public sealed record LevelReadResult(LevelFile? Level, string? Id, string? Error)

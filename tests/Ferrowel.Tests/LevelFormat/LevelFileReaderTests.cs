@@ -1,6 +1,6 @@
-using Quorvane.Ferrowel.LevelTool.Files;
+using Ferrowel.LevelFormat;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Files;
+namespace Ferrowel.Tests.LevelFormat;
 
 public class LevelFileReaderTests
 {
@@ -28,11 +28,15 @@ public class LevelFileReaderTests
     }
 
     [Theory]
+    [InlineData("", "empty or missing")]
     [InlineData("no line feed", "no line feed")]
-    [InlineData("a\n[1,2]", "not an object")]
-    [InlineData("a\n{\"rows\":\"3\",\"cols\":1,\"cells\":[[0]],\"line_coords\":[]}", "\"rows\"")]
-    [InlineData("a\n{\"rows\":1,\"cols\":1,\"line_coords\":[]}", "\"cells\"")]
-    [InlineData("a\n{\"rows\":1,\"cols\":1,\"cells\":[[0.5]],\"line_coords\":[]}", "\"cells\"[0][0]")]
+    [InlineData("a\n[1,2]", "wrong kind (expected StartObject but found StartArray)")]
+    [InlineData("a\n{\"rows\":\"3\",\"cols\":1,\"cells\":[[0]],\"line_coords\":[]}", "wrong kind (expected Number but found String)")]
+    [InlineData("a\n{\"rows\":1,\"cols\":1,\"line_coords\":[]}", "lacks one of")]
+    [InlineData("a\n{\"rows\":1,\"cols\":1,\"cells\":[[0.5]],\"line_coords\":[]}", "not a 32-bit integer")]
+    [InlineData("a\n{\"rows\":1,\"cols\":1,\"cells\":[[0]],\"line_coords\":[[0,0,0]]}", "line 0 has an odd number of coordinates")]
+    [InlineData("a\n{\"rows\":1,\"cols\":1,\"cells\":[[0]],\"line_coords\":[]} {}", "cannot be read")]
+    [InlineData("a\n{\"rows\":1,\"cols\":1,\"cells\":[[0]]", "cannot be read")]
     public void NamesWhatIsWrongWithABadFile(string text, string expected)
     {
         var read = LevelFileReader.Parse(text);
