@@ -1,6 +1,6 @@
 using System.Text;
 using Ferrowel.Engine;
-using Ferrowel.Tests.Services;
+using Ferrowel.Tests.Game.Services;
 using Microsoft.AspNetCore.Http;
 using Quorvane;
 using Location = Quorvane.MobileAdsManager.UserLocation;

@@ -4,7 +4,7 @@ using Ferrowel.Tests.Support;
 using Quorvane;
 using Quorvane.Ferrowel;
 
-namespace Ferrowel.Tests.Game.progress;
+namespace Ferrowel.Tests.Game.Progress;
 
 /// <summary>Records what the level-complete popup is shown with, and can close it with an action.</summary>
 public sealed class RecordingPopup : Popup

@@ -1,7 +1,7 @@
 using Quorvane;
 using Quorvane.Ferrowel;
 
-namespace Ferrowel.Tests.Game.progress;
+namespace Ferrowel.Tests.Game.Progress;
 
 public class GameManagerTests
 {

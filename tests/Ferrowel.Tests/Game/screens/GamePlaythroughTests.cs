@@ -1,7 +1,7 @@
 using Ferrowel.Tests.Support;
 using Quorvane;
 
-namespace Ferrowel.Tests.Game.screens;
+namespace Ferrowel.Tests.Game.Screens;
 
 public class GamePlaythroughTests
 {

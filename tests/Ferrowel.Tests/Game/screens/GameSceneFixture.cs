@@ -5,7 +5,7 @@ using Quorvane;
 using Quorvane.Ferrowel;
 using TestAdOverlay = Ferrowel.Sdk.Ads.TestAdOverlay;
 
-namespace Ferrowel.Tests.Game.screens;
+namespace Ferrowel.Tests.Game.Screens;
 
 /// <summary>
 /// The real game scene on a headless host, with helpers that act as a player does: tap what is on

@@ -3,7 +3,7 @@ using Ferrowel.Tests.Support;
 using Quorvane;
 using Quorvane.Ferrowel;
 
-namespace Ferrowel.Tests.Game.screens;
+namespace Ferrowel.Tests.Game.Screens;
 
 public class GameScreensTests
 {

@@ -1,7 +1,7 @@
 using Ferrowel.Engine;
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Game.screens;
+namespace Ferrowel.Tests.Game.Screens;
 
 public class MissingContentTests
 {

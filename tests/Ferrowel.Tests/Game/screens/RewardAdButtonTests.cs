@@ -1,10 +1,10 @@
 using Ferrowel.Engine;
 using Ferrowel.Sdk.Ads;
-using Ferrowel.Tests.Services;
+using Ferrowel.Tests.Game.Services;
 using Quorvane;
 using Quorvane.Ferrowel;
 
-namespace Ferrowel.Tests.Game.screens;
+namespace Ferrowel.Tests.Game.Screens;
 
 public class RewardAdButtonTests
 {

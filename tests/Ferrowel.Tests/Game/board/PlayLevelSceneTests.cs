@@ -3,7 +3,7 @@ using Ferrowel.Layout.Scenes;
 using Ferrowel.Tests.Support;
 using Quorvane.Ferrowel;
 
-namespace Ferrowel.Tests.Board;
+namespace Ferrowel.Tests.Game.Board;
 
 public class PlayLevelSceneTests
 {

@@ -1,6 +1,6 @@
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Services;
+namespace Ferrowel.Tests.Game.Services;
 
 /// <summary>The settings that ship with the app keep the contracts the services rely on.</summary>
 public class AuthoredSettingsTests

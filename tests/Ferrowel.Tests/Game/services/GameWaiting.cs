@@ -1,6 +1,6 @@
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Services;
+namespace Ferrowel.Tests.Game.Services;
 
 public static class GameWaiting
 {

@@ -2,7 +2,7 @@ using Ferrowel.Engine;
 using Ferrowel.Layout.Scenes;
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Services;
+namespace Ferrowel.Tests.Game.Services;
 
 public class PersistentServicesTests
 {

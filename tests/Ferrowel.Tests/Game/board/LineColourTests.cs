@@ -1,8 +1,8 @@
 using Ferrowel.Engine;
 using Ferrowel.Layout.Kit;
-using static Ferrowel.Tests.Board.ColourVision;
+using static Ferrowel.Tests.Game.Board.ColourVision;
 
-namespace Ferrowel.Tests.Board;
+namespace Ferrowel.Tests.Game.Board;
 
 public class LineColourTests
 {

@@ -3,7 +3,7 @@ using Ferrowel.Layout.Gallery;
 using Ferrowel.Layout.Scenes;
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Game.layout;
+namespace Ferrowel.Tests.Game.Layout.Gallery;
 
 public class GalleryTests
 {

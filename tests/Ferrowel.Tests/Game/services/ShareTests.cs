@@ -5,7 +5,7 @@ using Ferrowel.Sdk.Android;
 using Ferrowel.Sdk.Overlays;
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Services;
+namespace Ferrowel.Tests.Game.Services;
 
 public class ShareTests
 {

@@ -1,9 +1,9 @@
 using Ferrowel.Engine;
 using Ferrowel.Sdk.Ads;
-using Ferrowel.Tests.Services;
+using Ferrowel.Tests.Game.Services;
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Ads;
+namespace Ferrowel.Tests.Game.Ads;
 
 public class AdMobControllerTests
 {

@@ -1,6 +1,6 @@
 using Quorvane.Ferrowel;
 
-namespace Ferrowel.Tests.Board;
+namespace Ferrowel.Tests.Game.Board;
 
 public class MovesTests
 {

@@ -1,7 +1,7 @@
 using Ferrowel.Engine;
 using Quorvane.Ferrowel;
 
-namespace Ferrowel.Tests.Board;
+namespace Ferrowel.Tests.Game.Board;
 
 public class DrawingTests
 {

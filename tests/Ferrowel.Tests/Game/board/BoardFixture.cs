@@ -3,7 +3,7 @@ using Ferrowel.Layout.Screens;
 using Ferrowel.Tests.Support;
 using Quorvane.Ferrowel;
 
-namespace Ferrowel.Tests.Board;
+namespace Ferrowel.Tests.Game.Board;
 
 /// <summary>
 /// A board on the game screen's layout in a headless game, set up on one level. The pointer

@@ -5,7 +5,7 @@ using Ferrowel.Layout.Scenes;
 using Ferrowel.Sdk.Android;
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Services;
+namespace Ferrowel.Tests.Game.Services;
 
 public class RewardCoinTests
 {

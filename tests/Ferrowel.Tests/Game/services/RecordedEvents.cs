@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Ferrowel.Sdk.Analytics;
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Services;
+namespace Ferrowel.Tests.Game.Services;
 
 /// <summary>What the attribution and analytics stand-ins wrote to "events.jsonl", read back.</summary>
 public static class RecordedEvents

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 
-namespace Ferrowel.Tests.Services;
+namespace Ferrowel.Tests.Game.Services;
 
 /// <summary>
 /// A small stand-in of the realtime database's REST face: JSON stored by path ("/Users/ID.json"

@@ -1,7 +1,7 @@
 using Ferrowel.Engine;
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Services;
+namespace Ferrowel.Tests.Game.Services;
 
 public class RemoteConfigurationTests
 {

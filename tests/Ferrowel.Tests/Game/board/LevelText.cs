@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Ferrowel.Tests.Board;
+namespace Ferrowel.Tests.Game.Board;
 
 /// <summary>
 /// Writes level files for tests from a picture of the board ('.' open, '#' blocked, '_' blank)
@@ -35,7 +35,7 @@ public static class LevelText
         _ => throw new ArgumentException($"Unknown cell '{c}'"),
     };
 
-    public static string FixturePath(string name) => Path.Combine(AppContext.BaseDirectory, "board", "fixtures", name);
+    public static string FixturePath(string name) => Path.Combine(AppContext.BaseDirectory, "Game", "board", "fixtures", name);
 
     public static string Fixture(string name) => File.ReadAllText(FixturePath(name));
 }

@@ -1,6 +1,6 @@
 using Ferrowel.Engine;
 
-namespace Ferrowel.Tests.Board;
+namespace Ferrowel.Tests.Game.Board;
 
 /// <summary>
 /// How far apart two colours look: CIEDE2000 in CIELAB, for normal vision and for the three

@@ -2,7 +2,7 @@ using Ferrowel.Engine;
 using Ferrowel.Tests.Support;
 using Quorvane.Ferrowel;
 
-namespace Ferrowel.Tests.Board;
+namespace Ferrowel.Tests.Game.Board;
 
 public class LevelDataTests
 {

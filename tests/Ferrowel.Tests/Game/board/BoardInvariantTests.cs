@@ -1,7 +1,7 @@
 using Ferrowel.Engine;
 using Quorvane.Ferrowel;
 
-namespace Ferrowel.Tests.Board;
+namespace Ferrowel.Tests.Game.Board;
 
 /// <summary>
 /// Random fingers on random small boards: whatever the order of presses, drags, releases, other

@@ -2,7 +2,7 @@ using Ferrowel.Engine;
 using Ferrowel.Sdk.Analytics;
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Services;
+namespace Ferrowel.Tests.Game.Services;
 
 public class AttributionTests
 {

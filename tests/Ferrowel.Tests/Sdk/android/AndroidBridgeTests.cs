@@ -2,7 +2,7 @@ using Ferrowel.Engine;
 using Ferrowel.Sdk.Android;
 using Ferrowel.Tests.Support;
 
-namespace Ferrowel.Tests.Sdk;
+namespace Ferrowel.Tests.Sdk.Android;
 
 public class AndroidBridgeTests
 {
