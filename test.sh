@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Everything CI checks: every test project of the solution (the window tests included, which need
-# Xvfb and xdotool: installed here when missing) and the shipped level files.
+# Everything CI checks: every project of the solution built (the benchmarks are built, not run),
+# every test project run (the window tests included, which need Xvfb and xdotool: installed here
+# when missing), and the shipped level files.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -28,12 +29,6 @@ dotnet test Ferrowel.slnx 2>&1 | tee "$log" || status=$?
 
 if [ "$status" -eq 0 ]; then
   tools/check-levels.sh || status=$?
-fi
-if [ "$status" -eq 0 ]; then
-  # The window and frame benchmarks are not run here, only kept building.
-  dotnet build bench/FrameBench -v q --nologo >/dev/null || status=$?
-  dotnet build bench/BareWindow -v q --nologo >/dev/null || status=$?
-  [ "$status" -eq 0 ] || echo "test.sh: a benchmark no longer builds." >&2
 fi
 
 # Last, one plain total over all test assemblies.

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quorvane.Ferrowel.BoardBench;
+namespace Ferrowel.Bench.BoardBench;
 
 /// <summary>The boards the figures are taken on.</summary>
 public static class BenchLevels

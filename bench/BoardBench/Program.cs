@@ -1,7 +1,8 @@
 using System.Diagnostics;
+using Ferrowel.Bench.BoardBench;
 using Ferrowel.Engine;
+using Ferrowel.Layout.Screens;
 using Quorvane.Ferrowel;
-using Quorvane.Ferrowel.BoardBench;
 
 // Figures for the board on a 15 x 15 level with 15 lines, on the game screen's real layout:
 // parsing the level file, setting up a level of a board size already shown, and one drag step
@@ -10,7 +11,6 @@ using Quorvane.Ferrowel.BoardBench;
 int repetitions = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 200;
 
 using var host = new EngineHost(new EngineOptions
-using Ferrowel.Layout.Screens;
 {
     DataFolderPath = Path.Combine(Path.GetTempPath(), "ferrowel-boardbench"),
     ScreenWidth = 1080,

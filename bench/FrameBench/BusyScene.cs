@@ -1,7 +1,7 @@
 using Ferrowel.Engine;
 using Ferrowel.Layout.Kit;
 
-namespace Quorvane.Ferrowel.FrameBench;
+namespace Ferrowel.Bench.FrameBench;
 
 /// <summary>
 /// 2,000 UI elements that keep the whole frame busy: a grid of 600 tiles (image, label, button),

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Ferrowel.Bench.FrameBench;
 using Ferrowel.Engine;
 using Ferrowel.Layout.Scenes;
-using Quorvane.Ferrowel.FrameBench;
 
 // One headless frame, as the window runs it minus the GPU: input (a pointer move, so a raycast),
 // host.Step (updates, routines, layout) and the draw-list build. Prints the median and spread.

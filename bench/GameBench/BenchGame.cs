@@ -1,7 +1,8 @@
 using Ferrowel.Engine;
 using Ferrowel.Layout.Scenes;
+using Quorvane.Ferrowel;
 
-namespace Quorvane.Ferrowel.GameBench;
+namespace Ferrowel.Bench.GameBench;
 
 /// <summary>The whole game scene on a headless host with a fresh data folder, as the window would run it.</summary>
 public sealed class BenchGame : IDisposable

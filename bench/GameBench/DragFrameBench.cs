@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Ferrowel.Engine;
+using Quorvane.Ferrowel;
 
-namespace Quorvane.Ferrowel.GameBench;
+namespace Ferrowel.Bench.GameBench;
 
 /// <summary>
 /// Full frames of the game screen on a 15 x 15 level while a finger drags a line: the host's

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Quorvane;
+using Quorvane.Ferrowel;
 
-namespace Quorvane.Ferrowel.GameBench;
+namespace Ferrowel.Bench.GameBench;
 
 /// <summary>
 /// Memory after every pack's level list has been opened once, as the bundle screen opens it:

@@ -1,4 +1,4 @@
-using Quorvane.Ferrowel.GameBench;
+using Ferrowel.Bench.GameBench;
 
 // Figures for the whole game: a frame of the game screen during a drag on 15 x 15, and memory
 // after every pack's level list was opened. Memory runs first, so its peak is that of opening

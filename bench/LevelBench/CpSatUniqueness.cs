@@ -1,7 +1,7 @@
 using Google.OrTools.Sat;
 using Quorvane.Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelBench;
+namespace Ferrowel.Bench.LevelBench;
 
 /// <summary>
 /// An independent check of uniqueness with OR-Tools CP-SAT, on its own encoding: every open cell

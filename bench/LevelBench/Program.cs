@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Quorvane.Ferrowel.LevelBench;
-using Quorvane.Ferrowel.LevelTool.Checking;
+using Ferrowel.Bench.LevelBench;
 using Ferrowel.LevelFormat;
+using Quorvane.Ferrowel.LevelTool.Checking;
 using Quorvane.Ferrowel.LevelTool.Solving;
 
 // Timing harness for the level solver. Usage: LevelBench [levels folder] [--no-cpsat]

@@ -1,7 +1,7 @@
 using Ferrowel.Engine;
 using Quorvane;
 
-namespace Quorvane.Ferrowel.ListBench;
+namespace Ferrowel.Bench.ListBench;
 
 /// <summary>A level-list-like row that counts how many views are bound at once.</summary>
 public sealed class BenchRow : RecyclableListItem<int>

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Ferrowel.Bench.ListBench;
 using Ferrowel.Engine;
 using Quorvane;
-using Quorvane.Ferrowel.ListBench;
 
 // Scrolls a 10,000-row recyclable list by one screen per frame, down to the end and back up, and
 // times the list's own work in each frame (its scroll handler), apart from the rest of the frame.

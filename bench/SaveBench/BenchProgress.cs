@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
+using Quorvane;
 
-namespace Quorvane.SaveBench;
+namespace Ferrowel.Bench.SaveBench;
 
 /// <summary>
 /// A player's progress in the shape the game manager keeps it, saved and read back the way the

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Ferrowel.Bench.SaveBench;
 using Ferrowel.Engine;
 using Quorvane;
-using Quorvane.SaveBench;
 
 // Save and load of a long-time player: 2,000 completed levels (20 packs of 100) and 50 unfinished
 // ones. Goal: a save (maps, text, crash-safe write with its flushes) at most 5 ms median; a load
