@@ -31,25 +31,23 @@ public partial class GameManager
         SetLevelComplete(level, earnedStar ? 1 : 0);
         levelSaveDatas.Remove(level.Id ?? "");
 
-        var payload = new object[]
-        {
-            level.LevelIndex == ActivePackInfo.LevelDatas.Count - 1,
-            numMoves,
-            numLines,
-            earnedStar,
-            alreadyEarnedStar,
-            isNewFurthest,
-            giftAwarded,
-            previousLast + 1,
-            level.LevelIndex + 1,
-            numLevelsForGift,
-        };
+        var result = new LevelResult(
+            IsLastLevel: level.LevelIndex == ActivePackInfo.LevelDatas.Count - 1,
+            NumMoves: numMoves,
+            NumLines: numLines,
+            EarnedStar: earnedStar,
+            AlreadyEarnedStar: alreadyEarnedStar,
+            IsNewFurthest: isNewFurthest,
+            GiftAwarded: giftAwarded,
+            CompletedBefore: previousLast + 1,
+            LevelNumber: level.LevelIndex + 1,
+            NumLevelsForGift: numLevelsForGift);
 
-        if (SoundManager.Exists()) SoundManager.Instance!.Play("level-completed");
+        if (SoundManager.Exists()) SoundManager.Instance!.Play(GameSounds.LevelCompleted);
         GoogleAdMobController.AdmobManager?.ShowInterstitialAd(null);
         LevelStats.instance?.UpdateLevelPlayed("", ActivePackInfo.packName ?? "", level.LevelIndex + 1);
         Debug.Log(level.LevelIndex + 1);
-        PopupManager.Instance?.Show("level_complete", payload, OnLevelCompletePopupClosed);
+        PopupManager.Instance?.Show(PopupIds.LevelComplete, result.ToPayload(), OnLevelCompletePopupClosed);
         if (nextLevelButton != null) nextLevelButton.interactable = false;
         if (lastLevelButton != null) lastLevelButton.interactable = false;
         APIIntergration.instance?.AddCoin();
@@ -73,17 +71,17 @@ public partial class GameManager
         string? action = data is { Length: > 0 } ? data[0] as string : null;
         switch (action)
         {
-            case "next_level":
+            case PopupActions.NextLevel:
                 NextLevel();
                 break;
-            case "replay":
+            case PopupActions.Replay:
                 if (ActivePackInfo != null && ActiveLevelData != null) StartLevel(ActivePackInfo, ActiveLevelData);
                 break;
-            case "back_to_level_list":
+            case PopupActions.BackToLevelList:
                 ScreenManager.Instance?.Back();
                 break;
-            case "back_to_bundle_list":
-                ScreenManager.Instance?.BackTo("bundles");
+            case PopupActions.BackToBundleList:
+                ScreenManager.Instance?.BackTo(ScreenIds.Bundles);
                 break;
         }
     }

@@ -64,7 +64,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         UpdateHintAmountText();
         UpdateLevelButtons();
         GameEventManager.Instance?.SendEvent(GameEventManager.EventId_LevelStarted, Array.Empty<object>());
-        ScreenManager.Instance?.Show("game");
+        ScreenManager.Instance?.Show(ScreenIds.Game);
         if (NumLevelsTillAd <= 0) NumLevelsTillAd = numLevelsBetweenAds;
     }
 
@@ -93,7 +93,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
         }
         else
         {
-            PopupManager.Instance?.Show("not_enough_hints");
+            PopupManager.Instance?.Show(PopupIds.NotEnoughHints);
             UpdateHintAmountText();
         }
     }

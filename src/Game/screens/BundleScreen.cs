@@ -121,6 +121,6 @@ public class BundleScreen : Screen
         if (LevelStats.instance != null) LevelStats.instance.difficulty = pack.packName;
         Debug.Log("selected " + pack.packName);
         GameEventManager.Instance?.SendEvent(GameEventManager.EventId_PackSelected, new object[] { pack });
-        ScreenManager.Instance?.Show("pack_levels");
+        ScreenManager.Instance?.Show(ScreenIds.PackLevels);
     }
 }

@@ -34,21 +34,12 @@ public class LevelCompletePopup : Popup
     public override void OnShowing(object[]? inData)
     {
         base.OnShowing(inData);
-        if (inData is not { Length: 10 })
+        if (LevelResult.FromPayload(inData) is not var (isLastLevel, numMoves, numLines, earnedStar, alreadyEarnedStar,
+                isNewFurthest, giftAwarded, completedBefore, levelNumber, numLevelsForGift))
         {
             Debug.LogError("[LevelCompletePopup] Expected the ten values of a finished level.");
             return;
         }
-        bool isLastLevel = (bool)inData[0];
-        int numMoves = (int)inData[1];
-        int numLines = (int)inData[2];
-        bool earnedStar = (bool)inData[3];
-        bool alreadyEarnedStar = (bool)inData[4];
-        bool isNewFurthest = (bool)inData[5];
-        bool giftAwarded = (bool)inData[6];
-        int completedBefore = (int)inData[7];
-        int levelNumber = (int)inData[8];
-        int numLevelsForGift = (int)inData[9];
 
         ResetUI();
         if (numMovesText != null)
@@ -75,7 +66,7 @@ public class LevelCompletePopup : Popup
     }
 
     /// <summary>Loads the first scene again, restarting the game from its start.</summary>
-    public void ReloadScene() => SceneManager.LoadScene(EngineHost.Current.Scenes.ActiveSceneName ?? "main");
+    public void ReloadScene() => SceneManager.LoadScene(EngineHost.Current.Scenes.ActiveSceneName ?? ScreenIds.Home);
 
     private void ResetUI()
     {
@@ -134,7 +125,7 @@ public class LevelCompletePopup : Popup
     private IEnumerator PlayGiftAwardedAnimation(float startDelay)
     {
         yield return new WaitForSeconds(startDelay);
-        if (SoundManager.Exists()) SoundManager.Instance!.Play("gift-awarded");
+        if (SoundManager.Exists()) SoundManager.Instance!.Play(GameSounds.GiftAwarded);
         if (giftBox == null || giftAnimContainer == null || giftAnimBkgFade == null) yield break;
 
         giftBox.transform.SetParent(giftAnimContainer.transform, true);

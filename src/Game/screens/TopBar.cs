@@ -45,7 +45,7 @@ public class TopBar : Component
         if (headerText == null) return;
         var level = GameManager.Instance!.ActiveLevelData;
         string text = string.Format("LEVEL {0}", (level?.LevelIndex ?? 0) + 1);
-        if (ScreenManager.Instance!.CurrentScreenId != "game") UIAnimation.SwapText(headerText, text, 0.5f);
+        if (ScreenManager.Instance!.CurrentScreenId != ScreenIds.Game) UIAnimation.SwapText(headerText, text, 0.5f);
         else headerText.text = text;
     }
 
@@ -53,9 +53,9 @@ public class TopBar : Component
     {
         string? header = toScreenId switch
         {
-            "main" => "",
-            "bundles" => "BUNDLES",
-            "pack_levels" => selectedBundleInfo?.bundleName ?? "",
+            ScreenIds.Home => "",
+            ScreenIds.Bundles => "BUNDLES",
+            ScreenIds.PackLevels => selectedBundleInfo?.bundleName ?? "",
             _ => null,
         };
         if (header != null && headerText != null) UIAnimation.SwapText(headerText, header, 0.5f);

@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
 using Ferrowel.Layout.Kit;
 using Quorvane;
+using Quorvane.Ferrowel;
 
 namespace Ferrowel.Layout.Popups;
 
@@ -11,7 +12,7 @@ namespace Ferrowel.Layout.Popups;
 /// </summary>
 public static class ConsentPopupLayout
 {
-    public const string PopupId = "ads_consent";
+    public const string PopupId = PopupIds.AdsConsent;
 
     public const int PersonalisedAnswer = 1;
     public const int NonPersonalisedAnswer = 0;

@@ -59,10 +59,10 @@ public static class LevelCompletePopupLayout
         var menu = PopupFrame.WideButton(panel, "BackToMenuButton", "BACK TO PACKS", 2, Theme.AccentDark);
         var replay = PopupFrame.WideButton(panel, "ReplayButton", "REPLAY", 1);
         var list = PopupFrame.WideButton(panel, "LevelListButton", "LEVEL LIST", 0);
-        next.onClick.AddListener(() => popup.HideWithAction("next_level"));
-        menu.onClick.AddListener(() => popup.HideWithAction("back_to_bundle_list"));
-        replay.onClick.AddListener(() => popup.HideWithAction("replay"));
-        list.onClick.AddListener(() => popup.HideWithAction("back_to_level_list"));
+        next.onClick.AddListener(() => popup.HideWithAction(PopupActions.NextLevel));
+        menu.onClick.AddListener(() => popup.HideWithAction(PopupActions.BackToBundleList));
+        replay.onClick.AddListener(() => popup.HideWithAction(PopupActions.Replay));
+        list.onClick.AddListener(() => popup.HideWithAction(PopupActions.BackToLevelList));
         foreach (var b in new[] { next, menu, replay, list }) Ui.ClickSound(b);
         popup.nextLevelButton = next.gameObject;
         popup.backToMenuButton = menu.gameObject;

@@ -1,6 +1,7 @@
 using Ferrowel.Engine;
 using Ferrowel.Layout.Kit;
 using Quorvane.Ambrosk;
+using Quorvane.Ferrowel;
 using Quorvane;
 
 namespace Ferrowel.Layout.Popups;
@@ -11,7 +12,7 @@ namespace Ferrowel.Layout.Popups;
 /// </summary>
 public static class SettingsPopupLayout
 {
-    public const string PopupId = "settings";
+    public const string PopupId = PopupIds.Settings;
     private static readonly Vector2 PanelSize = new(860, 760);
     private const float RowHeight = 150;
 

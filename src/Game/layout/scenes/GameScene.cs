@@ -65,16 +65,16 @@ public static class GameScene
         ads.consentPopupId = ConsentPopupLayout.PopupId;
 
         var screenManager = Inactive<ScreenManager>("ScreenManager");
-        screenManager.homeScreenId = "main";
+        screenManager.homeScreenId = ScreenIds.Home;
         screenManager.screens = new List<Screen> { main, bundleScreen, levelList, game.screen };
         screenManager.gameObject.SetActive(true);
 
         var popupManager = Inactive<PopupManager>("PopupManager");
         popupManager.popupInfos = new List<PopupManager.PopupInfo>
         {
-            new() { popupId = "level_complete", popup = levelComplete.popup },
-            new() { popupId = "not_enough_hints", popup = notEnoughHints },
-            new() { popupId = "settings", popup = settings },
+            new() { popupId = PopupIds.LevelComplete, popup = levelComplete.popup },
+            new() { popupId = PopupIds.NotEnoughHints, popup = notEnoughHints },
+            new() { popupId = PopupIds.Settings, popup = settings },
         };
         popupManager.gameObject.SetActive(true);
         ConsentPopupLayout.Build(popups, popupManager);

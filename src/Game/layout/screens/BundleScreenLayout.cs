@@ -11,9 +11,9 @@ public static class BundleScreenLayout
 
     public static BundleScreen Build(RectTransform screens, List<BundleInfo> bundles)
     {
-        var root = Ui.Stretched("bundles", screens);
+        var root = Ui.Stretched(ScreenIds.Bundles, screens);
         var screen = root.gameObject.AddComponent<BundleScreen>();
-        screen.id = "bundles";
+        screen.id = ScreenIds.Bundles;
         ScreenTransitions.Apply(screen);
 
         var header = Ui.Rect("Header", root, new Vector2(1040, 170)).Anchor(0.5f, 1);

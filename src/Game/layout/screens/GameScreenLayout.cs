@@ -2,6 +2,7 @@ using Ferrowel.Engine;
 using Ferrowel.Layout.Kit;
 using Ferrowel.Layout.Popups;
 using Quorvane;
+using Quorvane.Ferrowel;
 using Screen = Quorvane.Screen;
 
 namespace Ferrowel.Layout.Screens;
@@ -22,9 +23,9 @@ public static class GameScreenLayout
 
     public static Parts Build(RectTransform screens)
     {
-        var root = Ui.Stretched("game", screens);
+        var root = Ui.Stretched(ScreenIds.Game, screens);
         var screen = root.gameObject.AddComponent<Screen>();
-        screen.id = "game";
+        screen.id = ScreenIds.Game;
         ScreenTransitions.Apply(screen);
 
         // A portrait column, centred, so a wide window keeps the board and its controls together.

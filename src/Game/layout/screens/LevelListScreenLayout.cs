@@ -11,9 +11,9 @@ public static class LevelListScreenLayout
 
     public static LevelListScreen Build(RectTransform screens)
     {
-        var root = Ui.Stretched("pack_levels", screens);
+        var root = Ui.Stretched(ScreenIds.PackLevels, screens);
         var screen = root.gameObject.AddComponent<LevelListScreen>();
-        screen.id = "pack_levels";
+        screen.id = ScreenIds.PackLevels;
         ScreenTransitions.Apply(screen);
 
         var title = Ui.Label("PackName", root, "", 76, new Vector2(1000, 140), style: FontStyle.Bold);

@@ -10,9 +10,9 @@ public static class MainScreenLayout
 {
     public static MainScreen Build(RectTransform screens)
     {
-        var root = Ui.Stretched("main", screens);
+        var root = Ui.Stretched(ScreenIds.Home, screens);
         var screen = root.gameObject.AddComponent<MainScreen>();
-        screen.id = "main";
+        screen.id = ScreenIds.Home;
         ScreenTransitions.Apply(screen);
 
         BackgroundDots(root);
@@ -23,9 +23,9 @@ public static class MainScreenLayout
         LogoDots(column, new Vector2(0, 110));
 
         var play = Ui.Button("PlayButton", column, "PLAY", new Vector2(640, 170), new Vector2(0, -150), Theme.AccentDark, 70);
-        play.onClick.AddListener(() => ScreenManager.Instance?.Show("bundles"));
+        play.onClick.AddListener(() => ScreenManager.Instance?.Show(ScreenIds.Bundles));
         var settings = Ui.Button("SettingsButton", column, "SETTINGS", new Vector2(640, 140), new Vector2(0, -350));
-        settings.onClick.AddListener(() => PopupManager.Instance?.Show("settings"));
+        settings.onClick.AddListener(() => PopupManager.Instance?.Show(PopupIds.Settings));
 
         var sharing = column.gameObject.AddComponent<share>();
         var shareButton = Ui.Button("ShareButton", column, "SHARE", new Vector2(310, 120), new Vector2(-165, -520));

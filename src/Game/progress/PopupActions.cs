@@ -1,0 +1,10 @@
+namespace Quorvane.Ferrowel;
+
+/// <summary>What the level-complete popup hands back when it closes: the player's way on.</summary>
+public static class PopupActions
+{
+    public const string NextLevel = "next_level";
+    public const string Replay = "replay";
+    public const string BackToLevelList = "back_to_level_list";
+    public const string BackToBundleList = "back_to_bundle_list";
+}
