@@ -77,7 +77,7 @@ public partial class MobileAdsManager : Component, ISaveable
     public AdNetworkHandler.AdState InterstitialAdState => InterstitialAdHandler?.InterstitialAdState ?? AdNetworkHandler.AdState.None;
     public AdNetworkHandler.AdState RewardAdState => RewardAdHandler?.RewardAdState ?? AdNetworkHandler.AdState.None;
 
-    public string SaveId => "mobile_ads_manager";
+    public string SaveId => ConsentSaveKeys.SaveId;
 
     private static MobileAdsSettings Settings => MobileAdsSettings.Instance;
 
@@ -181,14 +181,14 @@ public partial class MobileAdsManager : Component, ISaveable
         foreach (var handler in networkHandlers.Values) handler.SetConsentStatus(consentType);
     }
 
-    public Dictionary<string, object> Save() => new() { ["consent_status"] = (int)ConsentStatus };
+    public Dictionary<string, object> Save() => new() { [ConsentSaveKeys.ConsentStatus] = (int)ConsentStatus };
 
     /// <summary>Reads the consent status from the save file; a game without a save file or section keeps Unknown.</summary>
     public void LoadSave()
     {
         var section = SaveManager.Exists() ? SaveManager.Instance!.LoadSave(this) : null;
         if (section == null) return;
-        int saved = section["consent_status"].AsInt;
+        int saved = section[ConsentSaveKeys.ConsentStatus].AsInt;
         if (Enum.IsDefined(typeof(ConsentType), saved))
         {
             ConsentStatus = (ConsentType)saved;

@@ -27,9 +27,9 @@ public sealed class LevelSaveData
         }
         return new Dictionary<string, object>
         {
-            ["placed_line_segments"] = lines,
-            ["num_moves"] = numMoves,
-            ["hints"] = hintLineIndices,
+            [GameSaveKeys.PlacedLineSegments] = lines,
+            [GameSaveKeys.NumMoves] = numMoves,
+            [GameSaveKeys.Hints] = hintLineIndices,
         };
     }
 }

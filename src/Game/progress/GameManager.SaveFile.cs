@@ -8,24 +8,24 @@ public partial class GameManager
 {
     public Dictionary<string, object> Save()
     {
-        var stars = packNumStarsEarned.Select(p => (object)new Dictionary<string, object> { ["pack_id"] = p.Key, ["num_stars_earned"] = p.Value }).ToList();
-        var last = packLastCompletedLevel.Select(p => (object)new Dictionary<string, object> { ["pack_id"] = p.Key, ["last_completed_level"] = p.Value }).ToList();
-        var statuses = packLevelStatuses.Select(p => (object)new Dictionary<string, object> { ["pack_id"] = p.Key, ["level_statuses"] = StatusString(p.Value) }).ToList();
+        var stars = packNumStarsEarned.Select(p => (object)new Dictionary<string, object> { [GameSaveKeys.PackId] = p.Key, [GameSaveKeys.NumStarsEarned] = p.Value }).ToList();
+        var last = packLastCompletedLevel.Select(p => (object)new Dictionary<string, object> { [GameSaveKeys.PackId] = p.Key, [GameSaveKeys.LastCompletedLevel] = p.Value }).ToList();
+        var statuses = packLevelStatuses.Select(p => (object)new Dictionary<string, object> { [GameSaveKeys.PackId] = p.Key, [GameSaveKeys.LevelStatuses] = StatusString(p.Value) }).ToList();
         var unfinished = levelSaveDatas.Select(p =>
         {
             var map = p.Value.Save();
-            map["id"] = p.Key;
+            map[GameSaveKeys.Id] = p.Key;
             return (object)map;
         }).ToList();
         return new Dictionary<string, object>
         {
-            ["num_stars_earned"] = stars,
-            ["last_completed"] = last,
-            ["level_statuses"] = statuses,
-            ["level_save_datas"] = unfinished,
-            ["star_amount"] = StarAmount,
-            ["hint_amount"] = HintAmount,
-            ["num_levels_till_ad"] = NumLevelsTillAd,
+            [GameSaveKeys.NumStarsEarned] = stars,
+            [GameSaveKeys.LastCompleted] = last,
+            [GameSaveKeys.LevelStatuses] = statuses,
+            [GameSaveKeys.LevelSaveDatas] = unfinished,
+            [GameSaveKeys.StarAmount] = StarAmount,
+            [GameSaveKeys.HintAmount] = HintAmount,
+            [GameSaveKeys.NumLevelsTillAd] = NumLevelsTillAd,
         };
     }
 
@@ -45,36 +45,36 @@ public partial class GameManager
     {
         var game = SaveManager.Exists() ? SaveManager.Instance!.LoadSave(this) : null;
         if (game == null) return false;
-        foreach (var e in game["num_stars_earned"].Elements) packNumStarsEarned[e["pack_id"].Value] = e["num_stars_earned"].AsInt;
-        foreach (var e in game["last_completed"].Elements) packLastCompletedLevel[e["pack_id"].Value] = e["last_completed_level"].AsInt;
-        foreach (var e in game["level_statuses"].Elements)
+        foreach (var e in game[GameSaveKeys.NumStarsEarned].Elements) packNumStarsEarned[e[GameSaveKeys.PackId].Value] = e[GameSaveKeys.NumStarsEarned].AsInt;
+        foreach (var e in game[GameSaveKeys.LastCompleted].Elements) packLastCompletedLevel[e[GameSaveKeys.PackId].Value] = e[GameSaveKeys.LastCompletedLevel].AsInt;
+        foreach (var e in game[GameSaveKeys.LevelStatuses].Elements)
         {
             var map = new Dictionary<int, int>();
-            var pieces = e["level_statuses"].Value.Split('_', StringSplitOptions.RemoveEmptyEntries);
+            var pieces = e[GameSaveKeys.LevelStatuses].Value.Split('_', StringSplitOptions.RemoveEmptyEntries);
             for (int i = 0; i + 1 < pieces.Length; i += 2)
                 if (int.TryParse(pieces[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int index)
                     && int.TryParse(pieces[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int status))
                     map[index] = status;
-            packLevelStatuses[e["pack_id"].Value] = map;
+            packLevelStatuses[e[GameSaveKeys.PackId].Value] = map;
         }
-        foreach (var e in game["level_save_datas"].Elements)
+        foreach (var e in game[GameSaveKeys.LevelSaveDatas].Elements)
         {
             var data = new LevelSaveData
             {
-                placedLineSegments = e["placed_line_segments"].Elements.Select(line =>
+                placedLineSegments = e[GameSaveKeys.PlacedLineSegments].Elements.Select(line =>
                 {
                     var cells = new List<CellPos>();
                     for (int i = 0; i + 1 < line.Count; i += 2) cells.Add(new CellPos(line[i].AsInt, line[i + 1].AsInt));
                     return cells;
                 }).ToList(),
-                hintLineIndices = e["hints"].Elements.Select(h => h.AsInt).ToList(),
-                numMoves = e["num_moves"].AsInt,
+                hintLineIndices = e[GameSaveKeys.Hints].Elements.Select(h => h.AsInt).ToList(),
+                numMoves = e[GameSaveKeys.NumMoves].AsInt,
             };
-            levelSaveDatas.TryAdd(e["id"].Value, data);
+            levelSaveDatas.TryAdd(e[GameSaveKeys.Id].Value, data);
         }
-        StarAmount = game["star_amount"].AsInt;
-        HintAmount = game["hint_amount"].AsInt;
-        NumLevelsTillAd = game["num_levels_till_ad"].AsInt;
+        StarAmount = game[GameSaveKeys.StarAmount].AsInt;
+        HintAmount = game[GameSaveKeys.HintAmount].AsInt;
+        NumLevelsTillAd = game[GameSaveKeys.NumLevelsTillAd].AsInt;
         return true;
     }
 }

@@ -34,7 +34,7 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     public int StarAmount { get; private set; }
     public int HintAmount { get; private set; }
     public int NumLevelsTillAd { get; private set; }
-    public string SaveId => "game";
+    public string SaveId => GameSaveKeys.SaveId;
 
     protected override void Awake()
     {

@@ -125,7 +125,7 @@ public class SaveManager : SingletonComponent<SaveManager>
         foreach (var section in parsed.RootElement.EnumerateObject())
         {
             if (section.Value.ValueKind == JsonValueKind.Null) continue;
-            if (SaveFileLayout.Check(section.Name, section.Value) is not { } problem) continue;
+            if (SaveSchema.Check(section.Name, section.Value) is not { } problem) continue;
             problems.Add(problem);
             unreadableSections.Add(section.Name);
         }

@@ -16,7 +16,7 @@ public class SoundManager : SingletonComponent<SoundManager>, ISaveable
     public bool IsMusicOn { get; private set; }
     public bool IsSoundEffectsOn { get; private set; }
 
-    public string SaveId => "sound_manager";
+    public string SaveId => SoundSaveKeys.SaveId;
 
     /// <summary>The playbacks now running, looping ones last (a copy; tests read it).</summary>
     public IReadOnlyList<PlayingSound> Playing => playingAudioSources.Concat(loopingAudioSources).ToList();
@@ -103,16 +103,16 @@ public class SoundManager : SingletonComponent<SoundManager>, ISaveable
 
     public Dictionary<string, object> Save() => new()
     {
-        ["is_music_on"] = IsMusicOn,
-        ["is_sound_effects_on"] = IsSoundEffectsOn,
+        [SoundSaveKeys.IsMusicOn] = IsMusicOn,
+        [SoundSaveKeys.IsSoundEffectsOn] = IsSoundEffectsOn,
     };
 
     private bool LoadSave()
     {
         var node = SaveManager.Exists() ? SaveManager.Instance!.LoadSave(this) : null;
         if (node == null) return false;
-        IsMusicOn = node["is_music_on"].AsBool;
-        IsSoundEffectsOn = node["is_sound_effects_on"].AsBool;
+        IsMusicOn = node[SoundSaveKeys.IsMusicOn].AsBool;
+        IsSoundEffectsOn = node[SoundSaveKeys.IsSoundEffectsOn].AsBool;
         return true;
     }
 
