@@ -3,7 +3,7 @@ using Ferrowel.Engine;
 namespace Quorvane.Ferrowel;
 
 /// <summary>
-/// A text that ships with the game (a level file under content/, or one named on the command line),
+/// A text that ships with the game (a level file under content/) or is given as it is,
 /// read only when its text is first asked for, so a pack of many levels costs nothing until played.
 /// </summary>
 public sealed class TextResource
@@ -24,20 +24,6 @@ public sealed class TextResource
 
     /// <summary>A content file by its path relative to the content folder.</summary>
     public static TextResource FromContent(string relativePath) => new(relativePath, () => Resources.LoadText(relativePath));
-
-    /// <summary>A file anywhere on disk (an author trying out a level).</summary>
-    public static TextResource FromFile(string path) => new(path, () =>
-    {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Debug.LogError($"The file {path} cannot be read: {e.Message}");
-            return null;
-        }
-    });
 
     public static TextResource FromText(string name, string text) => new(name, () => text);
 
