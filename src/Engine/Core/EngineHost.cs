@@ -8,14 +8,17 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    private static EngineHost? current;
+    // The host of the flow of control that made it or last stepped it: the game's main thread,
+    // and the tasks and callbacks that thread starts, which inherit it. A host made on another
+    // flow (another test running at the same time) is never seen here.
+    private static readonly AsyncLocal<EngineHost?> current = new();
     private bool quitRequested;
     private bool shutDown;
 
     public EngineHost(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
-        current = this;
+        current.Value = this;
         Log = new LogHub { WriteToConsole = Options.LogToConsole };
         Data = new DataFolder(Options.DataFolderPath);
         if (Data.IsWritable && Options.LogToFile) Log.OpenFile(Data.Combine("ferrowel.log"));
@@ -25,7 +28,7 @@ public sealed class EngineHost : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Input = new InputState();
-        Screen = new ScreenInfo();
+        Screen = new ScreenInfo(Objects);
         Screen.Resize(Options.ScreenWidth, Options.ScreenHeight);
         Prefs = new Preferences(Data);
         Scenes = new SceneRegistry(this);
@@ -38,9 +41,12 @@ public sealed class EngineHost : IDisposable
         Layout = new LayoutScheduler();
     }
 
-    /// <summary>The host of the running game. Tests make a new host per test.</summary>
-    public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host is running.");
-    public static EngineHost? CurrentOrNull => current;
+    /// <summary>
+    /// The host of the running game: the one made or last stepped on this thread (or by the code
+    /// that started this task). Tests make a new host per test, and tests on other threads do not see it.
+    /// </summary>
+    public static EngineHost Current => current.Value ?? throw new InvalidOperationException("No engine host is running.");
+    public static EngineHost? CurrentOrNull => current.Value;
 
     public EngineOptions Options { get; }
     public LogHub Log { get; }
@@ -66,7 +72,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Step(float deltaSeconds = 1f / 60f)
     {
-        current = this;
+        current.Value = this;
         Clock.Advance(deltaSeconds);
         Input.BeginFrame();
         Canvas.UpdateAll(this);
@@ -114,7 +120,7 @@ public sealed class EngineHost : IDisposable
     {
         if (shutDown) return;
         shutDown = true;
-        current = this;
+        current.Value = this;
         Lifecycle.Broadcast(c => c.CallOnApplicationQuit());
         foreach (var root in Objects.Roots.ToArray()) Lifecycle.DestroyNow(root.gameObject);
         Prefs.Save();
@@ -124,6 +130,6 @@ public sealed class EngineHost : IDisposable
     {
         Shutdown();
         Log.Dispose();
-        if (current == this) current = null;
+        if (current.Value == this) current.Value = null;
     }
 }

@@ -147,7 +147,7 @@ public sealed class GameObject
         activeSelfValue = value;
         bool nowActive = activeInHierarchy;
         if (wasActive != nowActive) Host.Lifecycle.HierarchyActiveChanged(this, nowActive);
-        Transform.MarkChanged();
+        Host.Objects.TransformsChanged();
     }
 
     // Scene-wide operations, named as the game's code expects them.

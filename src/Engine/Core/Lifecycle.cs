@@ -91,7 +91,7 @@ public sealed class Lifecycle
                 else Disable(c);
             }
         }
-        Transform.MarkChanged();
+        host.Objects.TransformsChanged();
     }
 
     private static List<Transform> Subtree(Transform root)
@@ -180,7 +180,7 @@ public sealed class Lifecycle
         }
         if (go.transform.parentTransform != null) go.transform.parentTransform.children.Remove(go.transform);
         else host.Objects.RemoveRoot(go.transform);
-        Transform.MarkChanged();
+        host.Objects.TransformsChanged();
     }
 
     private void DestroyComponentNow(Component c)

@@ -59,12 +59,13 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (rectVersion == Version) return cachedRect;
+            int version = Version;
+            if (rectVersion == version) return cachedRect;
             var parentRect = ParentRect;
             float w = parentRect.width * (anchorMaxValue.x - anchorMinValue.x) + sizeDeltaValue.x;
             float h = parentRect.height * (anchorMaxValue.y - anchorMinValue.y) + sizeDeltaValue.y;
             cachedRect = new Rect(-pivotValue.x * w, -pivotValue.y * h, w, h);
-            rectVersion = Version;
+            rectVersion = version;
             return cachedRect;
         }
     }

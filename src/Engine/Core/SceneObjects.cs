@@ -5,6 +5,16 @@ public sealed class SceneObjects
 {
     internal readonly List<Transform> Roots = new();
 
+    /// <summary>The scene's canvases, in the order they woke.</summary>
+    internal readonly List<Canvas> Canvases = new();
+
+    // One counter for every transform of the scene: any change anywhere invalidates every cached
+    // world matrix and rectangle, which are then recomputed lazily. Cheap to keep right, and a
+    // frame recomputes each at most once.
+    internal int TransformVersion { get; private set; } = 1;
+
+    internal void TransformsChanged() => TransformVersion++;
+
     public IReadOnlyList<Transform> RootTransforms => Roots;
 
     internal void AddRoot(Transform t)

@@ -6,9 +6,7 @@ namespace Ferrowel.Engine;
 /// </summary>
 public class Transform : Component
 {
-    // One counter for all transforms: any change anywhere invalidates every cached world matrix,
-    // which is then recomputed lazily. Cheap to keep right, and a frame recomputes each at most once.
-    private static int version = 1;
+    // Compared with the scene's transform version (see SceneObjects.TransformVersion).
     private int cachedVersion;
     private Matrix2D cachedWorld;
 
@@ -18,8 +16,8 @@ public class Transform : Component
     private Vector3 localScaleValue = Vector3.one;
     private Vector3 localEulerAnglesValue;
 
-    internal static void MarkChanged() => version++;
-    internal static int Version => version;
+    private protected void MarkChanged() => gameObject.Host.Objects.TransformsChanged();
+    private protected int Version => gameObject.Host.Objects.TransformVersion;
 
     public Transform? parent
     {
@@ -65,6 +63,7 @@ public class Transform : Component
     {
         get
         {
+            int version = Version;
             if (cachedVersion == version) return cachedWorld;
             var local = Matrix2D.TRS(localPosition, localEulerAnglesValue.z, localScaleValue);
             cachedWorld = parentTransform == null ? local : parentTransform.localToWorldMatrix * local;

@@ -3,6 +3,10 @@ namespace Ferrowel.Engine;
 /// <summary>The window's size in pixels and its safe area (the whole window unless insets are simulated).</summary>
 public sealed class ScreenInfo
 {
+    private readonly SceneObjects scene;
+
+    internal ScreenInfo(SceneObjects scene) => this.scene = scene;
+
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public float Dpi { get; set; } = 96;
@@ -19,7 +23,7 @@ public sealed class ScreenInfo
         if (width == Width && height == Height) return;
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Transform.MarkChanged();
+        scene.TransformsChanged();
     }
 }
 

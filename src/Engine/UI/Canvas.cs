@@ -34,18 +34,17 @@ public sealed class Canvas : Component
     private bool expands;
     [NonSerialized] private bool isAwake;
     public int sortingOrder;
-    private static readonly List<Canvas> all = new();
 
     public float scaleFactor { get; private set; } = 1f;
 
     protected override void Awake()
     {
-        all.Add(this);
+        gameObject.Host.Objects.Canvases.Add(this);
         isAwake = true;
         Apply(gameObject.Host.Screen);
     }
 
-    protected override void OnDestroy() => all.Remove(this);
+    protected override void OnDestroy() => gameObject.Host.Objects.Canvases.Remove(this);
 
     private void Reapply()
     {
@@ -55,17 +54,18 @@ public sealed class Canvas : Component
     internal static IReadOnlyList<Canvas> Sorted(EngineHost host)
     {
         var list = new List<Canvas>();
-        foreach (var c in all)
-            if (c.gameObject.Host == host && c.isActiveAndEnabled && c.transform.parent == null) list.Add(c);
+        foreach (var c in host.Objects.Canvases)
+            if (c.isActiveAndEnabled && c.transform.parent == null) list.Add(c);
         list.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         return list;
     }
 
     internal static void UpdateAll(EngineHost host)
     {
-        all.RemoveAll(c => c.IsDestroyed);
-        foreach (var c in all)
-            if (c.gameObject.Host == host && c.transform.parent == null) c.Apply(host.Screen);
+        var canvases = host.Objects.Canvases;
+        canvases.RemoveAll(c => c.IsDestroyed);
+        foreach (var c in canvases)
+            if (c.transform.parent == null) c.Apply(host.Screen);
     }
 
     private void Apply(ScreenInfo screen)
