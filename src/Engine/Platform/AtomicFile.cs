@@ -38,7 +38,7 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
-        if (OperatingSystem.IsLinux()) FolderSync.Sync(folder, FolderSync.Libc);
+        if (OperatingSystem.IsLinux()) FolderSync.Sync(folder, FolderSync.libc);
         RemoveStaleTemporaries(folder, System.IO.Path.GetFileName(full));
     }
 

@@ -26,7 +26,7 @@ internal static class FolderSync
         int LastError();
     }
 
-    internal static readonly ICalls Libc = new LibcCalls();
+    internal static readonly ICalls libc = new LibcCalls();
 
     /// <summary>Throws <see cref="IOException"/> naming the call and the error when one fails.</summary>
     internal static void Sync(string folder, ICalls calls)

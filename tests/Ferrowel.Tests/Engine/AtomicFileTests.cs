@@ -117,10 +117,10 @@ public class AtomicFileTests
         string folder = TestGame.NewDataFolder();
         Directory.CreateDirectory(folder);
 
-        FolderSync.Sync(folder, FolderSync.Libc);
+        FolderSync.Sync(folder, FolderSync.libc);
 
         // A folder that is not there is an error, not a silent skip.
-        var missing = Assert.Throws<IOException>(() => FolderSync.Sync(Path.Combine(folder, "gone"), FolderSync.Libc));
+        var missing = Assert.Throws<IOException>(() => FolderSync.Sync(Path.Combine(folder, "gone"), FolderSync.libc));
         Assert.Contains("errno 2", missing.Message);
         Directory.Delete(folder, true);
     }
