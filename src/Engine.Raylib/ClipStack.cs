@@ -10,8 +10,6 @@ internal sealed class ClipStack
 {
     private readonly List<Rect> stack = new();
 
-    public int Depth => stack.Count;
-
     public void Push(Rect clip, int screenHeight)
     {
         var r = stack.Count > 0 ? stack[^1].Intersect(clip) : clip;

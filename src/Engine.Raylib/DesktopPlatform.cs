@@ -10,6 +10,7 @@ namespace Ferrowel.Engine.Raylib;
 /// </summary>
 public sealed class DesktopPlatform : IPlatform
 {
+    /// <inheritdoc/>
     public void OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -36,7 +37,9 @@ public sealed class DesktopPlatform : IPlatform
         return "xdg-open";
     }
 
+    /// <inheritdoc/>
     public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
+    /// <inheritdoc/>
     public string GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_() ?? "";
 }

@@ -6,6 +6,7 @@ namespace Ferrowel.Engine.Raylib;
 /// </summary>
 public static class DisplayCheck
 {
+    /// <summary>Whether there is a display (always, off Linux and BSD; else DISPLAY or WAYLAND_DISPLAY is set).</summary>
     public static bool IsAvailable()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;

@@ -12,6 +12,7 @@ namespace Ferrowel.Engine.Raylib;
 public sealed unsafe class FontFace : IDisposable
 {
     // Titles on a large window reach about this many pixels; smaller text is drawn from mipmaps.
+    /// <summary>The size in pixels the glyphs are rasterised at.</summary>
     public const int AtlasSize = 128;
     // Small text samples the atlas's smaller mipmaps, where a thin gap would let the neighbouring
     // glyph bleed in: 12 pixels stay more than one pixel wide down to an eighth of the size.
@@ -33,18 +34,20 @@ public sealed unsafe class FontFace : IDisposable
         fallbackAdvance = advances.TryGetValue('?', out var q) ? q : AtlasSize * 0.5f;
     }
 
+    /// <summary>The Raylib font: atlas texture and glyph table.</summary>
     public Font Font { get; }
+    /// <summary>The file's vertical metrics.</summary>
     public FontFileMetrics Metrics { get; }
 
     /// <summary>Glyph bitmaps and their atlas image, ready to become a texture.</summary>
     public sealed class Rasterized
     {
-        internal GlyphInfo* Glyphs;
-        internal Rectangle* Recs;
-        internal int Count;
-        internal Raylib_cs.Image Atlas;
-        internal FontFileMetrics Metrics;
-        internal string Path = "";
+        internal GlyphInfo* glyphs;
+        internal Rectangle* recs;
+        internal int count;
+        internal Raylib_cs.Image atlas;
+        internal FontFileMetrics metrics;
+        internal string path = "";
     }
 
     /// <summary>
@@ -66,23 +69,24 @@ public sealed unsafe class FontFace : IDisposable
         var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
         // Mipmaps made here, off the main thread; a software GL takes a fifth of a second for them.
         ImageMipmaps(&atlas);
-        return new Rasterized { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, Metrics = metrics, Path = path };
+        return new Rasterized { glyphs = glyphs, recs = recs, count = codepoints.Length, atlas = atlas, metrics = metrics, path = path };
     }
 
     /// <summary>Turns rasterised glyphs into a font on the GPU; needs the window.</summary>
     public static FontFace Upload(Rasterized r)
     {
-        var texture = LoadTextureFromImage(r.Atlas);
-        UnloadImage(r.Atlas);
-        if (!IsTextureValid(texture)) throw new FontLoadException(r.Path, "its atlas could not be uploaded");
+        var texture = LoadTextureFromImage(r.atlas);
+        UnloadImage(r.atlas);
+        if (!IsTextureValid(texture)) throw new FontLoadException(r.path, "its atlas could not be uploaded");
         SetTextureFilter(texture, TextureFilter.Trilinear);
-        var font = new Font { BaseSize = AtlasSize, GlyphCount = r.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = r.Recs, Glyphs = r.Glyphs };
-        return new FontFace(font, r.Metrics);
+        var font = new Font { BaseSize = AtlasSize, GlyphCount = r.count, GlyphPadding = GlyphPadding, Texture = texture, Recs = r.recs, Glyphs = r.glyphs };
+        return new FontFace(font, r.metrics);
     }
 
     /// <summary>The size to hand Raylib for a label's font size (its em in pixels).</summary>
     public float RaylibSize(float emPixels) => emPixels * Metrics.RaylibSizePerEm;
 
+    /// <summary>The width of a text on one line, for a font size of <paramref name="emPixels"/> pixels per em.</summary>
     public float MeasureWidth(string text, float emPixels)
     {
         float units = 0;
@@ -91,11 +95,14 @@ public sealed unsafe class FontFace : IDisposable
         return units * RaylibSize(emPixels) / Font.BaseSize;
     }
 
+    /// <summary>Frees the atlas texture and the glyph table.</summary>
     public void Dispose() => UnloadFont(Font);
 }
 
+/// <summary>A font file that cannot be used, with the reason.</summary>
 public sealed class FontLoadException(string path, string reason)
     : Exception($"Font file {path} cannot be used: {reason}.")
 {
+    /// <summary>The file that could not be used.</summary>
     public string FontPath { get; } = path;
 }

@@ -11,6 +11,7 @@ public readonly record struct FontFileMetrics(int UnitsPerEm, int Ascender, int 
     /// <summary>Raylib's size for one em: stb_truetype scales ascent − descent to the pixel height.</summary>
     public float RaylibSizePerEm => (Ascender - Descender) / (float)UnitsPerEm;
 
+    /// <summary>The distance between baselines, in ems.</summary>
     public float LineHeightPerEm => (Ascender - Descender + LineGap) / (float)UnitsPerEm;
 
     /// <summary>Null when the file is not a TrueType/OpenType font with both tables.</summary>

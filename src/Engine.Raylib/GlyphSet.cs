@@ -8,6 +8,7 @@ public static class GlyphSet
 {
     private const string Symbols = "★☆✓✔✕✖✗…•·–—‘’“”«»←→↑↓↺↻▶◀▲▼●○■□♥♪×÷±°€£¥©®™№";
 
+    /// <summary>The codepoints to rasterise: printable ASCII, Latin-1 and the listed symbols, each once.</summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();

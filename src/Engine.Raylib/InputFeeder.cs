@@ -52,9 +52,6 @@ internal sealed class InputFeeder
         if (wheel != 0) input.Scroll(position, wheel);
 
         foreach (var (from, to) in keys)
-        {
             if (IsKeyPressed(from)) input.PressKey(to);
-            else if (IsKeyReleased(from)) input.ReleaseKey(to);
-        }
     }
 }

@@ -15,6 +15,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioSource, (AudioClip Clip, Sound Alias)> voices = new();
     private bool warned;
 
+    /// <summary>Opens the sound device, unless there plainly is none; a missing device is one warning.</summary>
     public RaylibAudioDevice()
     {
         if (SoundHardware.SurelyAbsent())
@@ -32,8 +33,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public bool IsAvailable { get; }
 
+    /// <inheritdoc/>
     public void Play(AudioSource source)
     {
         if (!IsAvailable || source.clip == null || source.clip.Samples.Length == 0) return;
@@ -42,6 +45,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         PlaySound(alias);
     }
 
+    /// <inheritdoc/>
     public void Stop(AudioSource source)
     {
         // A stopped source lets its alias go, so destroyed sources leave nothing behind.
@@ -50,11 +54,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         UnloadSoundAlias(voice.Alias);
     }
 
+    /// <inheritdoc/>
     public void SetVolume(AudioSource source, float volume)
     {
         if (voices.TryGetValue(source, out var voice)) SetSoundVolume(voice.Alias, volume);
     }
 
+    /// <inheritdoc/>
     public void Update(IReadOnlyList<AudioSource> playing)
     {
         if (!IsAvailable)
@@ -111,6 +117,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return sound;
     }
 
+    /// <summary>Frees the sounds and closes the device.</summary>
     public void Dispose()
     {
         foreach (var voice in voices.Values) UnloadSoundAlias(voice.Alias);

@@ -1,9 +1,11 @@
 namespace Ferrowel.Engine.Raylib;
 
 /// <summary>Measures with the fonts the window draws with, so wrapping and best fit match the screen.</summary>
-public sealed class RaylibTextMeasurer(FontFace regular, FontFace bold) : ITextMeasurer
+public sealed class RaylibTextMeasurer(FontFace regularFace, FontFace boldFace) : ITextMeasurer
 {
-    public float MeasureWidth(string text, float fontSize, bool isBold) => (isBold ? bold : regular).MeasureWidth(text, fontSize);
+    /// <inheritdoc/>
+    public float MeasureWidth(string text, float fontSize, bool bold) => (bold ? boldFace : regularFace).MeasureWidth(text, fontSize);
 
-    public float LineHeight(float fontSize) => fontSize * regular.Metrics.LineHeightPerEm;
+    /// <inheritdoc/>
+    public float LineHeight(float fontSize) => fontSize * regularFace.Metrics.LineHeightPerEm;
 }

@@ -9,24 +9,23 @@ namespace Ferrowel.Engine.Raylib;
 /// </summary>
 internal sealed class ShapeRenderer : IDisposable
 {
-    private readonly Shader shader;
     private readonly int shapeLoc, halfSizeLoc, radiusLoc, thicknessLoc, fillMethodLoc, fillAmountLoc;
 
     public ShapeRenderer()
     {
-        shader = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment);
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("The shape shader did not compile; see the Raylib warnings above.");
-        shapeLoc = GetShaderLocation(shader, "shape");
-        halfSizeLoc = GetShaderLocation(shader, "halfSize");
-        radiusLoc = GetShaderLocation(shader, "radius");
-        thicknessLoc = GetShaderLocation(shader, "thickness");
-        fillMethodLoc = GetShaderLocation(shader, "fillMethod");
-        fillAmountLoc = GetShaderLocation(shader, "fillAmount");
+        Shader = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment);
+        if (!IsShaderValid(Shader)) throw new InvalidOperationException("The shape shader did not compile; see the Raylib warnings above.");
+        shapeLoc = GetShaderLocation(Shader, "shape");
+        halfSizeLoc = GetShaderLocation(Shader, "halfSize");
+        radiusLoc = GetShaderLocation(Shader, "radius");
+        thicknessLoc = GetShaderLocation(Shader, "thickness");
+        fillMethodLoc = GetShaderLocation(Shader, "fillMethod");
+        fillAmountLoc = GetShaderLocation(Shader, "fillAmount");
     }
 
-    public Shader Shader => shader;
+    public Shader Shader { get; }
 
-    /// <summary>Draws one shape command; the shader must be active (BeginShaderMode).</summary>
+    /// <summary>Draws one shape command; the Shader must be active (BeginShaderMode).</summary>
     public void Draw(in DrawCommand cmd, int screenHeight)
     {
         var sprite = cmd.Sprite!;
@@ -36,12 +35,12 @@ internal sealed class ShapeRenderer : IDisposable
         if (fill != 0 && cmd.FillAmount <= 0) return;
 
         Rlgl.DrawRenderBatchActive();
-        SetShaderValue(shader, shapeLoc, (int)sprite.Shape, ShaderUniformDataType.Int);
-        SetShaderValue(shader, halfSizeLoc, new System.Numerics.Vector2(hw, hh), ShaderUniformDataType.Vec2);
-        SetShaderValue(shader, radiusLoc, sprite.CornerRadius * cmd.Scale, ShaderUniformDataType.Float);
-        SetShaderValue(shader, thicknessLoc, MathF.Max(sprite.Thickness * cmd.Scale, 1f), ShaderUniformDataType.Float);
-        SetShaderValue(shader, fillMethodLoc, fill, ShaderUniformDataType.Int);
-        SetShaderValue(shader, fillAmountLoc, Math.Clamp(cmd.FillAmount, 0f, 1f), ShaderUniformDataType.Float);
+        SetShaderValue(Shader, shapeLoc, (int)sprite.Shape, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, halfSizeLoc, new System.Numerics.Vector2(hw, hh), ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, radiusLoc, sprite.CornerRadius * cmd.Scale, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, thicknessLoc, MathF.Max(sprite.Thickness * cmd.Scale, 1f), ShaderUniformDataType.Float);
+        SetShaderValue(Shader, fillMethodLoc, fill, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, fillAmountLoc, Math.Clamp(cmd.FillAmount, 0f, 1f), ShaderUniformDataType.Float);
 
         // One pixel of margin so the anti-aliased edge is not cut by the quad.
         float mx = hw + 1, my = hh + 1;
@@ -71,5 +70,5 @@ internal sealed class ShapeRenderer : IDisposable
         }
     }
 
-    public void Dispose() => UnloadShader(shader);
+    public void Dispose() => UnloadShader(Shader);
 }

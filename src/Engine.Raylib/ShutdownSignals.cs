@@ -9,8 +9,9 @@ namespace Ferrowel.Engine.Raylib;
 public sealed class ShutdownSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> registrations = new();
-    private volatile bool requested;
+    private volatile bool signalled;
 
+    /// <summary>Catches SIGINT and SIGTERM from now on, instead of the process ending at once.</summary>
     public ShutdownSignals()
     {
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
@@ -18,13 +19,15 @@ public sealed class ShutdownSignals : IDisposable
             registrations.Add(PosixSignalRegistration.Create(signal, context =>
             {
                 context.Cancel = true;
-                requested = true;
+                signalled = true;
             }));
         }
     }
 
-    public bool Requested => requested;
+    /// <summary>Whether SIGINT or SIGTERM has arrived.</summary>
+    public bool Requested => signalled;
 
+    /// <summary>Gives the signals back to their default handling.</summary>
     public void Dispose()
     {
         foreach (var r in registrations) r.Dispose();

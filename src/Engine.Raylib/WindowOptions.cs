@@ -3,14 +3,21 @@ namespace Ferrowel.Engine.Raylib;
 /// <summary>How the game window is opened and how long it runs.</summary>
 public sealed class WindowOptions
 {
+    /// <summary>The window's title.</summary>
     public string Title { get; set; } = "Ferrowel";
+    /// <summary>The starting width in pixels.</summary>
     public int Width { get; set; } = 540;
+    /// <summary>The starting height in pixels.</summary>
     public int Height { get; set; } = 960;
     /// <summary>Below this the layouts stop making sense; the window cannot be dragged smaller.</summary>
     public int MinWidth { get; set; } = 320;
+    /// <summary>The smallest height the window can be dragged to.</summary>
     public int MinHeight { get; set; } = 480;
+    /// <summary>Frames per second the loop aims at.</summary>
     public int TargetFps { get; set; } = 60;
+    /// <summary>The regular font file (TrueType).</summary>
     public required string RegularFontPath { get; set; }
+    /// <summary>The bold font file (TrueType).</summary>
     public required string BoldFontPath { get; set; }
     /// <summary>Run this many frames, then close (null: until the window is closed).</summary>
     public int? MaxFrames { get; set; }
@@ -18,5 +25,6 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; set; }
     /// <summary>Rewritten about once a second with the visible UI (see <see cref="UiDump"/>).</summary>
     public string? UiDumpPath { get; set; }
+    /// <summary>The colour behind everything drawn.</summary>
     public Color ClearColor { get; set; } = Color.black;
 }

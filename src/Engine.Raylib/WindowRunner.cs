@@ -15,7 +15,7 @@ public sealed class WindowRunner : IDisposable
     private readonly FontFace regular;
     private readonly FontFace bold;
     private readonly ShapeRenderer shapes;
-    private readonly RaylibAudioDevice audio;
+    private readonly RaylibAudioDevice audioDevice;
     private readonly FrameRenderer renderer;
     private readonly InputFeeder input = new();
     private readonly DrawList drawList = new();
@@ -27,16 +27,36 @@ public sealed class WindowRunner : IDisposable
         this.regular = regular;
         this.bold = bold;
         this.shapes = shapes;
-        this.audio = audio;
+        audioDevice = audio;
         renderer = new FrameRenderer(shapes, new TextRenderer(regular, bold));
         TextMeasurer = new RaylibTextMeasurer(regular, bold);
     }
 
-    public IAudioDevice Audio => audio;
+    /// <summary>Plays the host's sound; make the host with it.</summary>
+    public IAudioDevice Audio => audioDevice;
+    /// <summary>Opens links and uses the window's clipboard; make the host with it.</summary>
     public IPlatform Platform { get; } = new DesktopPlatform();
+    /// <summary>Measures text with the window's fonts; make the host with it.</summary>
     public ITextMeasurer TextMeasurer { get; }
-    public int Width => GetScreenWidth();
-    public int Height => GetScreenHeight();
+    /// <summary>The window's width in pixels; the window must be open.</summary>
+    public int Width
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(closed, this);
+            return GetScreenWidth();
+        }
+    }
+
+    /// <summary>The window's height in pixels; the window must be open.</summary>
+    public int Height
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(closed, this);
+            return GetScreenHeight();
+        }
+    }
 
     /// <summary>
     /// Opens the window. Check <see cref="DisplayCheck.IsAvailable"/> first. Throws
@@ -132,11 +152,12 @@ public sealed class WindowRunner : IDisposable
         return false;
     }
 
+    /// <summary>Frees the fonts, the shader and the sound device, and closes the window.</summary>
     public void Dispose()
     {
         if (closed) return;
         closed = true;
-        audio.Dispose();
+        audioDevice.Dispose();
         shapes.Dispose();
         bold.Dispose();
         regular.Dispose();

@@ -14,10 +14,13 @@ public abstract class Component
     internal bool awoken;
     internal bool started;
     internal bool enabledNotified;
-    internal bool isDestroyed;
+    internal bool destroyed;
 
+    /// <summary>The object this component is on.</summary>
     public GameObject gameObject { get; internal set; } = null!;
+    /// <summary>The object's transform.</summary>
     public Transform transform => gameObject.transform;
+    /// <summary>The object's name.</summary>
     public string name
     {
         get => gameObject.name;
@@ -36,17 +39,28 @@ public abstract class Component
         }
     }
 
-    public bool isActiveAndEnabled => enabledSelf && !isDestroyed && gameObject.activeInHierarchy;
-    public bool IsDestroyed => isDestroyed;
+    /// <summary>Enabled, not destroyed, and on an object that is active with all its parents.</summary>
+    public bool isActiveAndEnabled => enabledSelf && !destroyed && gameObject.activeInHierarchy;
+    /// <summary>Whether the component (or its object) has been destroyed.</summary>
+    public bool IsDestroyed => destroyed;
 
+    /// <summary>Called once, when the object is first active: set up references here.</summary>
     protected virtual void Awake() { }
+    /// <summary>Called when the component becomes enabled on an active object (after Awake the first time).</summary>
     protected virtual void OnEnable() { }
+    /// <summary>Called once, before the component's first Update.</summary>
     protected virtual void Start() { }
+    /// <summary>Called every frame while enabled.</summary>
     protected virtual void Update() { }
+    /// <summary>Called every frame after every Update and the routines.</summary>
     protected virtual void LateUpdate() { }
+    /// <summary>Called when the component is switched off, its object deactivated, or before it is destroyed.</summary>
     protected virtual void OnDisable() { }
+    /// <summary>Called at the end of the frame in which the component or its object was destroyed, if it had woken.</summary>
     protected virtual void OnDestroy() { }
+    /// <summary>Called when the window loses (true) or regains (false) focus, or is minimised.</summary>
     protected virtual void OnApplicationPause(bool paused) { }
+    /// <summary>Called once when the game ends, before every object is destroyed.</summary>
     protected virtual void OnApplicationQuit() { }
 
     internal void CallAwake() => Awake();
@@ -59,23 +73,28 @@ public abstract class Component
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void CallOnApplicationQuit() => OnApplicationQuit();
 
+    /// <summary>The first live component of type T on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    /// <summary>Every live component of type T on this object.</summary>
     public List<T> GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    /// <summary>The first component of type T on this object or a descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>Every component of type T on this object and its descendants, depth first.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    /// <summary>The first component of type T on this object or the nearest parent that has one.</summary>
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
     // Routines: iterator methods that yield null (next frame), WaitForSeconds, WaitForEndOfFrame,
     // WaitUntil, WaitForTask, another Coroutine or a nested iterator.
 
+    /// <summary>Starts a routine owned by this component: it runs to its first yield at once and is resumed once a frame.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => gameObject.Host.Routines.Start(this, routine);
 
+    /// <summary>Stops a routine; null is ignored.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine != null) gameObject.Host.Routines.Stop(routine);
     }
-
-    public void StopAllCoroutines() => gameObject.Host.Routines.StopAll(this);
 
     /// <summary>Calls the named method of this component after a delay in game seconds.</summary>
     public void Invoke(string methodName, float time)
@@ -89,20 +108,28 @@ public abstract class Component
         gameObject.Host.Routines.Invoke(this, methodName, () => method.Invoke(this, null), time);
     }
 
+    /// <summary>Calls an action after a delay in game seconds (cancelled by its method's name).</summary>
     public void Invoke(Action action, float time) => gameObject.Host.Routines.Invoke(this, action.Method.Name, action, time);
 
+    /// <summary>Cancels the pending timed calls of the named method.</summary>
     public void CancelInvoke(string methodName) => gameObject.Host.Routines.CancelInvoke(this, methodName);
 
+    /// <summary>Cancels every pending timed call of this component.</summary>
     public void CancelInvoke() => gameObject.Host.Routines.CancelInvoke(this, null);
 
-    public bool IsInvoking(string methodName) => gameObject.Host.Routines.IsInvoking(this, methodName);
-
+    /// <summary>Destroys an object at the end of the frame.</summary>
     protected static void Destroy(GameObject? obj) => GameObject.Destroy(obj);
+    /// <summary>Destroys a component at the end of the frame.</summary>
     protected static void Destroy(Component? component) => GameObject.Destroy(component);
+    /// <summary>Copies a template object tree under a parent (see <see cref="GameObject.Instantiate(GameObject, Transform?, bool)"/>).</summary>
     protected static GameObject Instantiate(GameObject template, Transform? parent = null) => GameObject.Instantiate(template, parent);
+    /// <summary>Copies the template component's object tree and returns the copy's matching component.</summary>
     protected static T Instantiate<T>(T template, Transform? parent = null) where T : Component => GameObject.Instantiate(template, parent);
+    /// <summary>Keeps the object's root alive when another scene is loaded.</summary>
     protected static void DontDestroyOnLoad(GameObject obj) => GameObject.DontDestroyOnLoad(obj);
+    /// <summary>The first active, enabled component of type T in the scene, or null.</summary>
     protected static T? FindObjectOfType<T>() where T : class => GameObject.FindObjectOfType<T>();
 
+    /// <inheritdoc/>
     public override string ToString() => $"{gameObject?.name} ({GetType().Name})";
 }

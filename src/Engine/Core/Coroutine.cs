@@ -18,5 +18,6 @@ public sealed class Coroutine
         stack.Push(routine);
     }
 
+    /// <summary>True once the routine has ended or was stopped.</summary>
     public bool IsDone { get; internal set; }
 }

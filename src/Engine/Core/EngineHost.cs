@@ -8,14 +8,17 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    private static EngineHost? current;
-    private bool quitRequested;
-    private bool shutDown;
+    // The host of the flow of control that made it or last stepped it: the game's main thread,
+    // and the tasks and callbacks that thread starts, which inherit it. A host made on another
+    // flow (another test running at the same time) is never seen here.
+    private static readonly AsyncLocal<EngineHost?> currentHost = new();
+    private bool hasShutDown;
 
+    /// <summary>Makes a host and makes it current on this thread; without options, the defaults of <see cref="EngineOptions"/>.</summary>
     public EngineHost(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
-        current = this;
+        currentHost.Value = this;
         Log = new LogHub { WriteToConsole = Options.LogToConsole };
         Data = new DataFolder(Options.DataFolderPath);
         if (Data.IsWritable && Options.LogToFile) Log.OpenFile(Data.Combine("ferrowel.log"));
@@ -25,7 +28,7 @@ public sealed class EngineHost : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Input = new InputState();
-        Screen = new ScreenInfo();
+        Screen = new ScreenInfo(Objects);
         Screen.Resize(Options.ScreenWidth, Options.ScreenHeight);
         Prefs = new Preferences(Data);
         Scenes = new SceneRegistry(this);
@@ -38,35 +41,59 @@ public sealed class EngineHost : IDisposable
         Layout = new LayoutScheduler();
     }
 
-    /// <summary>The host of the running game. Tests make a new host per test.</summary>
-    public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host is running.");
-    public static EngineHost? CurrentOrNull => current;
+    /// <summary>
+    /// The host of the running game: the one made or last stepped on this thread (or by the code
+    /// that started this task). Tests make a new host per test, and tests on other threads do not see it.
+    /// </summary>
+    public static EngineHost Current => currentHost.Value ?? throw new InvalidOperationException("No engine host is running.");
+    /// <summary>The running game's host, or null when none is running here.</summary>
+    public static EngineHost? CurrentOrNull => currentHost.Value;
 
+    /// <summary>What the host was started with.</summary>
     public EngineOptions Options { get; }
+    /// <summary>The log: console, log file and listeners.</summary>
     public LogHub Log { get; }
+    /// <summary>The persistent data folder.</summary>
     public DataFolder Data { get; }
+    /// <summary>Game time.</summary>
     public FrameClock Clock { get; }
+    /// <summary>The scene's objects.</summary>
     public SceneObjects Objects { get; }
+    /// <summary>The component notifications, in their fixed order.</summary>
     public Lifecycle Lifecycle { get; }
+    /// <summary>The running routines and timed calls.</summary>
     public RoutineScheduler Routines { get; }
+    /// <summary>Keys and pointer events for the coming frame.</summary>
     public InputState Input { get; }
+    /// <summary>The window's size and safe area.</summary>
     public ScreenInfo Screen { get; }
+    /// <summary>The preferences kept in the data folder.</summary>
     public Preferences Prefs { get; }
+    /// <summary>The scenes by name.</summary>
     public SceneRegistry Scenes { get; }
+    /// <summary>Where audio sources play.</summary>
     public IAudioDevice Audio { get; }
+    /// <summary>The sources playing or about to.</summary>
     public AudioSources AudioSources { get; }
+    /// <summary>Links and the clipboard.</summary>
     public IPlatform Platform { get; }
+    /// <summary>How text is measured for layout.</summary>
     public ITextMeasurer TextMeasurer { get; set; }
+    /// <summary>Turns pointer input into UI events.</summary>
     public EventSystem EventSystem { get; }
+    /// <summary>Layouts to rebuild late in the frame.</summary>
     public LayoutScheduler Layout { get; }
+    /// <summary>The generator behind <see cref="Random"/>.</summary>
     public System.Random RandomGenerator { get; set; }
+    /// <summary>Whether the window has lost focus or is minimised.</summary>
     public bool IsPaused { get; private set; }
-    public bool QuitRequested => quitRequested;
+    /// <summary>Whether the game has asked to end (the window closes after the frame).</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Step(float deltaSeconds = 1f / 60f)
     {
-        current = this;
+        currentHost.Value = this;
         Clock.Advance(deltaSeconds);
         Input.BeginFrame();
         Canvas.UpdateAll(this);
@@ -107,23 +134,25 @@ public sealed class EngineHost : IDisposable
         Lifecycle.Broadcast(c => c.CallOnApplicationPause(paused));
     }
 
-    public void RequestQuit() => quitRequested = true;
+    /// <summary>Asks the game to end after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Ends the game: quit notifications, then every object is destroyed (its destroy notifications run).</summary>
     public void Shutdown()
     {
-        if (shutDown) return;
-        shutDown = true;
-        current = this;
+        if (hasShutDown) return;
+        hasShutDown = true;
+        currentHost.Value = this;
         Lifecycle.Broadcast(c => c.CallOnApplicationQuit());
-        foreach (var root in Objects.Roots.ToArray()) Lifecycle.DestroyNow(root.gameObject);
+        foreach (var root in Objects.roots.ToArray()) Lifecycle.DestroyNow(root.gameObject);
         Prefs.Save();
     }
 
+    /// <summary>Shuts the game down (if not done yet) and closes the log; the host is no longer current.</summary>
     public void Dispose()
     {
         Shutdown();
         Log.Dispose();
-        if (current == this) current = null;
+        if (currentHost.Value == this) currentHost.Value = null;
     }
 }

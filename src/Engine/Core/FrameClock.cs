@@ -6,15 +6,17 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class FrameClock
 {
+    /// <summary>The longest frame step in seconds; a longer one (a breakpoint, a dragged window) is cut to it.</summary>
     public const float MaximumDeltaTime = 0.1f;
 
+    /// <summary>This frame's length in seconds, capped at <see cref="MaximumDeltaTime"/>.</summary>
     public float DeltaTime { get; private set; }
+    /// <summary>This frame's length in seconds, as it really was.</summary>
     public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Seconds of game time since the start: the sum of the capped frame lengths.</summary>
     public float Time { get; private set; }
+    /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
-    public double RealtimeSinceStartup => stopwatch.Elapsed.TotalSeconds;
-
-    private readonly System.Diagnostics.Stopwatch stopwatch = System.Diagnostics.Stopwatch.StartNew();
 
     internal void Advance(float seconds)
     {

@@ -6,10 +6,11 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class GameObject
 {
+    /// <summary>The object's name, a step in its path (see <see cref="Find"/>).</summary>
     public string name;
     internal readonly List<Component> components = new();
     private bool activeSelfValue = true;
-    internal bool isDestroyed;
+    internal bool destroyed;
     internal bool keptAcrossScenes;
 
     // The components drawing looks at, found once per change of the component list rather than
@@ -37,6 +38,7 @@ public sealed class GameObject
 
     internal void ComponentsChanged() => componentsVersion++;
 
+    /// <summary>Makes an object in the current host's scene, at its root, with the given components (a <see cref="RectTransform"/> among them makes it a UI object).</summary>
     public GameObject(string name = "GameObject", params Type[] componentTypes)
     {
         this.name = name;
@@ -58,15 +60,23 @@ public sealed class GameObject
         return go;
     }
 
+    /// <summary>The host whose scene the object belongs to.</summary>
     public EngineHost Host { get; }
+    /// <summary>The object's place in the hierarchy.</summary>
     public Transform transform { get; internal set; }
+    /// <summary>The transform as a rectangle, for UI objects; otherwise null.</summary>
     public RectTransform? rectTransform => transform as RectTransform;
+    /// <summary>The object's own active flag.</summary>
     public bool activeSelf => activeSelfValue;
-    public bool activeInHierarchy => !isDestroyed && activeSelfValue && (transform.parentTransform == null || transform.parentTransform.gameObject.activeInHierarchy);
-    public bool IsDestroyed => isDestroyed;
+    /// <summary>Active itself and under active parents, and not destroyed.</summary>
+    public bool activeInHierarchy => !destroyed && activeSelfValue && (transform.parentTransform == null || transform.parentTransform.gameObject.activeInHierarchy);
+    /// <summary>Whether the object has been destroyed.</summary>
+    public bool IsDestroyed => destroyed;
 
+    /// <summary>Adds a component; it wakes at once if the object is active.</summary>
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
 
+    /// <summary>Adds a component of the given type; it wakes at once if the object is active.</summary>
     public Component AddComponent(Type type)
     {
         if (type == typeof(Transform) || type == typeof(RectTransform))
@@ -83,28 +93,16 @@ public sealed class GameObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
-            if (!c.isDestroyed && c is T t) return t;
+            if (!c.destroyed && c is T t) return t;
         return null;
     }
 
-    public Component? GetComponent(Type type)
-    {
-        foreach (var c in components)
-            if (!c.isDestroyed && type.IsInstanceOfType(c)) return c;
-        return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
-
+    /// <summary>Every live component assignable to T on this object.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
         foreach (var c in components)
-            if (!c.isDestroyed && c is T t) list.Add(t);
+            if (!c.destroyed && c is T t) list.Add(t);
         return list;
     }
 
@@ -116,12 +114,14 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>The first component of type T on this object or a descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = GetComponentsInChildren<T>(includeInactive);
         return list.Count > 0 ? list[0] : null;
     }
 
+    /// <summary>The first component of type T on this object or the nearest parent that has one.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t != null; t = t.parentTransform)
@@ -136,25 +136,28 @@ public sealed class GameObject
     {
         if (!includeInactive && !t.gameObject.activeInHierarchy) return;
         foreach (var c in t.gameObject.components)
-            if (!c.isDestroyed && c is T item) list.Add(item);
-        foreach (var child in t.children) CollectInChildren(child, includeInactive, list);
+            if (!c.destroyed && c is T item) list.Add(item);
+        foreach (var child in t.childList) CollectInChildren(child, includeInactive, list);
     }
 
+    /// <summary>Switches the object on or off; its components and children hear of it at once.</summary>
     public void SetActive(bool value)
     {
-        if (activeSelfValue == value || isDestroyed) return;
+        if (activeSelfValue == value || destroyed) return;
         bool wasActive = activeInHierarchy;
         activeSelfValue = value;
         bool nowActive = activeInHierarchy;
         if (wasActive != nowActive) Host.Lifecycle.HierarchyActiveChanged(this, nowActive);
-        Transform.MarkChanged();
+        Host.Objects.TransformsChanged();
     }
 
     // Scene-wide operations, named as the game's code expects them.
 
+    /// <summary>Copies a template object tree with its components' fields; references inside the tree point to the copies. The copy wakes once whole.</summary>
     public static GameObject Instantiate(GameObject template, Transform? parent = null, bool worldPositionStays = false) =>
         TemplateCopier.Copy(template, parent, worldPositionStays);
 
+    /// <summary>Copies the template component's object tree and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
     {
         var copy = TemplateCopier.Copy(templateComponent.gameObject, parent, false);
@@ -168,11 +171,13 @@ public sealed class GameObject
         if (obj != null) obj.Host.Lifecycle.QueueDestroy(obj);
     }
 
+    /// <summary>Destroys a component at the end of the frame (its destroy notifications run then).</summary>
     public static void Destroy(Component? component)
     {
         if (component != null) component.gameObject.Host.Lifecycle.QueueDestroy(component);
     }
 
+    /// <summary>Destroys an object and its children now, notifications included.</summary>
     public static void DestroyImmediate(GameObject? obj)
     {
         if (obj != null) obj.Host.Lifecycle.DestroyNow(obj);
@@ -185,12 +190,15 @@ public sealed class GameObject
         root.keptAcrossScenes = true;
     }
 
+    /// <summary>The first active, enabled component of type T in the scene, or null.</summary>
     public static T? FindObjectOfType<T>() where T : class => EngineHost.Current.Objects.FindFirst<T>();
 
+    /// <summary>Every component of type T on active objects of the scene.</summary>
     public static List<T> FindObjectsOfType<T>() where T : class => EngineHost.Current.Objects.FindAll<T>();
 
     /// <summary>Finds an active object by its path of names from a root, like "Canvas/Screens/main".</summary>
     public static GameObject? Find(string path) => EngineHost.Current.Objects.FindByPath(path);
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

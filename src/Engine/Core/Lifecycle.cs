@@ -40,12 +40,12 @@ public sealed class Lifecycle
     /// <summary>A component whose object is (or became) active: Awake once, then OnEnable if enabled.</summary>
     internal void Activate(Component c)
     {
-        if (c.isDestroyed) return;
+        if (c.destroyed) return;
         if (!c.awoken)
         {
             c.awoken = true;
             Guard(c, "Awake", c.CallAwake);
-            if (c.isDestroyed || !c.gameObject.activeInHierarchy) return;
+            if (c.destroyed || !c.gameObject.activeInHierarchy) return;
         }
         if (c.enabled && !c.enabledNotified) Enable(c);
     }
@@ -75,7 +75,7 @@ public sealed class Lifecycle
 
     internal void EnabledChanged(Component c)
     {
-        if (!c.gameObject.activeInHierarchy || c.isDestroyed) return;
+        if (!c.gameObject.activeInHierarchy || c.destroyed) return;
         if (c.enabled) Activate(c);
         else Disable(c);
     }
@@ -91,7 +91,7 @@ public sealed class Lifecycle
                 else Disable(c);
             }
         }
-        Transform.MarkChanged();
+        host.Objects.TransformsChanged();
     }
 
     private static List<Transform> Subtree(Transform root)
@@ -103,7 +103,7 @@ public sealed class Lifecycle
         {
             var t = stack.Pop();
             list.Add(t);
-            for (int i = t.children.Count - 1; i >= 0; i--) stack.Push(t.children[i]);
+            for (int i = t.childList.Count - 1; i >= 0; i--) stack.Push(t.childList[i]);
         }
         return list;
     }
@@ -115,7 +115,7 @@ public sealed class Lifecycle
         pendingStart.Clear();
         foreach (var c in toStart)
         {
-            if (c.started || c.isDestroyed || !c.isActiveAndEnabled) continue;
+            if (c.started || c.destroyed || !c.isActiveAndEnabled) continue;
             c.started = true;
             Guard(c, "Start", c.CallStart);
         }
@@ -131,7 +131,7 @@ public sealed class Lifecycle
         foreach (var c in snapshot)
         {
             if (c == null) break;
-            if (!c.started || c.isDestroyed || !c.enabledNotified) continue;
+            if (!c.started || c.destroyed || !c.enabledNotified) continue;
             GuardEach(c, step, call);
         }
     }
@@ -162,7 +162,7 @@ public sealed class Lifecycle
 
     internal void DestroyNow(GameObject go)
     {
-        if (go.isDestroyed) return;
+        if (go.destroyed) return;
         foreach (var t in Subtree(go.transform))
             foreach (var c in t.gameObject.components.ToArray()) Disable(c);
         foreach (var t in Subtree(go.transform))
@@ -170,22 +170,22 @@ public sealed class Lifecycle
             foreach (var c in t.gameObject.components.ToArray())
             {
                 bool wasAwoken = c.awoken;
-                c.isDestroyed = true;
+                c.destroyed = true;
                 pendingStart.Remove(c);
                 host.Routines.StopAll(c);
                 host.Routines.CancelInvoke(c, null);
                 if (wasAwoken) Guard(c, "OnDestroy", c.CallOnDestroy);
             }
-            t.gameObject.isDestroyed = true;
+            t.gameObject.destroyed = true;
         }
-        if (go.transform.parentTransform != null) go.transform.parentTransform.children.Remove(go.transform);
+        if (go.transform.parentTransform != null) go.transform.parentTransform.childList.Remove(go.transform);
         else host.Objects.RemoveRoot(go.transform);
-        Transform.MarkChanged();
+        host.Objects.TransformsChanged();
     }
 
     private void DestroyComponentNow(Component c)
     {
-        if (c.isDestroyed) return;
+        if (c.destroyed) return;
         if (c is Transform)
         {
             Debug.LogError("A transform cannot be destroyed on its own; destroy its object.");
@@ -193,7 +193,7 @@ public sealed class Lifecycle
         }
         Disable(c);
         bool wasAwoken = c.awoken;
-        c.isDestroyed = true;
+        c.destroyed = true;
         pendingStart.Remove(c);
         host.Routines.StopAll(c);
         host.Routines.CancelInvoke(c, null);
@@ -205,8 +205,10 @@ public sealed class Lifecycle
     internal void Broadcast(Action<Component> action)
     {
         foreach (var t in host.Objects.All().ToArray())
+        {
             foreach (var c in t.gameObject.components.ToArray())
-                if (c.awoken && !c.isDestroyed) Guard(c, "notification", () => action(c));
+                if (c.awoken && !c.destroyed) Guard(c, "notification", () => action(c));
+        }
     }
 
     // A fault in one component is logged and the frame goes on: one broken view must not stop the game.

@@ -13,12 +13,15 @@ public sealed class RectTransform : Transform
     private Vector2 anchoredPositionValue;
     private Vector2 sizeDeltaValue = new(100, 100);
 
-    public enum Axis { Horizontal = 0, Vertical = 1 }
-
+    /// <summary>The lower-left anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 anchorMin { get => anchorMinValue; set { anchorMinValue = value; MarkChanged(); } }
+    /// <summary>The upper-right anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 anchorMax { get => anchorMaxValue; set { anchorMaxValue = value; MarkChanged(); } }
+    /// <summary>The point the rectangle is placed, rotated and scaled about, as fractions of itself.</summary>
     public Vector2 pivot { get => pivotValue; set { pivotValue = value; MarkChanged(); } }
+    /// <summary>The pivot's offset from the anchor point.</summary>
     public Vector2 anchoredPosition { get => anchoredPositionValue; set { anchoredPositionValue = value; MarkChanged(); } }
+    /// <summary>The size beyond the anchors' span (the size itself when both anchors meet).</summary>
     public Vector2 sizeDelta { get => sizeDeltaValue; set { sizeDeltaValue = value; MarkChanged(); } }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
@@ -59,12 +62,13 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (rectVersion == Version) return cachedRect;
+            int version = Version;
+            if (rectVersion == version) return cachedRect;
             var parentRect = ParentRect;
             float w = parentRect.width * (anchorMaxValue.x - anchorMinValue.x) + sizeDeltaValue.x;
             float h = parentRect.height * (anchorMaxValue.y - anchorMinValue.y) + sizeDeltaValue.y;
             cachedRect = new Rect(-pivotValue.x * w, -pivotValue.y * h, w, h);
-            rectVersion = Version;
+            rectVersion = version;
             return cachedRect;
         }
     }
@@ -80,6 +84,7 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The pivot's position in the parent's space; setting it moves the anchored position.</summary>
     public override Vector3 localPosition
     {
         get
@@ -92,16 +97,6 @@ public sealed class RectTransform : Transform
 
     internal override void SetLocalPivotPosition(Vector2 local) => anchoredPosition = local - AnchorReference;
 
-    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
-    public void SetSizeWithCurrentAnchors(Axis axis, float size)
-    {
-        var p = ParentRect;
-        var d = sizeDeltaValue;
-        if (axis == Axis.Horizontal) d.x = size - p.width * (anchorMaxValue.x - anchorMinValue.x);
-        else d.y = size - p.height * (anchorMaxValue.y - anchorMinValue.y);
-        sizeDelta = d;
-    }
-
     /// <summary>Stretches over the whole parent with the given insets (left, bottom, right, top).</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
@@ -110,17 +105,6 @@ public sealed class RectTransform : Transform
         pivotValue = new Vector2(0.5f, 0.5f);
         offsetMin = new Vector2(left, bottom);
         offsetMax = new Vector2(-right, -top);
-    }
-
-    /// <summary>Fills four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
-    public void GetWorldCorners(Vector3[] corners)
-    {
-        var r = rect;
-        var m = localToWorldMatrix;
-        corners[0] = m.MultiplyPoint(new Vector2(r.xMin, r.yMin));
-        corners[1] = m.MultiplyPoint(new Vector2(r.xMin, r.yMax));
-        corners[2] = m.MultiplyPoint(new Vector2(r.xMax, r.yMax));
-        corners[3] = m.MultiplyPoint(new Vector2(r.xMax, r.yMin));
     }
 
     /// <summary>The axis-aligned bounds of the rectangle in world (screen) space.</summary>
@@ -154,6 +138,7 @@ public sealed class RectTransform : Transform
         return true;
     }
 
+    /// <summary>Whether a screen point falls inside the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
         ScreenPointToLocalPoint(screenPoint, out var local) && rect.Contains(local);
 }

@@ -13,6 +13,7 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(EngineHost host) => this.host = host;
 
+    /// <summary>How many routines are running.</summary>
     public int RunningCount => running.Count;
 
     internal Coroutine Start(Component owner, IEnumerator routine)
@@ -52,7 +53,6 @@ public sealed class RoutineScheduler
     internal void CancelInvoke(Component owner, string? name) =>
         calls.RemoveAll(c => c.Owner == owner && (name == null || c.Name == name));
 
-    internal bool IsInvoking(Component owner, string name) => calls.Exists(c => c.Owner == owner && c.Name == name);
 
     /// <summary>Resumes every routine that is not waiting for the end of the frame.</summary>
     internal void RunFrame()

@@ -47,11 +47,11 @@ internal static class TemplateCopier
             copy.ComponentsChanged();
             map[component] = c;
         }
-        foreach (var child in source.transform.children)
+        foreach (var child in source.transform.childList)
         {
             var childCopy = CreateTree(child.gameObject, map);
             childCopy.transform.parentTransform = copy.transform;
-            copy.transform.children.Add(childCopy.transform);
+            copy.transform.childList.Add(childCopy.transform);
         }
         return copy;
     }
@@ -81,9 +81,13 @@ internal static class TemplateCopier
             if (fieldCache.TryGetValue(type, out var cached)) return cached;
             var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
                     if (!f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsInitOnly || (f.IsInitOnly && IsCollectionLike(f.FieldType)))
                         list.Add(f);
+                }
+            }
             cached = list.ToArray();
             fieldCache[type] = cached;
             return cached;
@@ -176,8 +180,10 @@ internal static class TemplateCopier
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
             for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                     f.SetValue(copy, CopyValue(f.GetValue(value), map));
+            }
             return copy;
         }
         return value;

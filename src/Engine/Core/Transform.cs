@@ -6,27 +6,27 @@ namespace Ferrowel.Engine;
 /// </summary>
 public class Transform : Component
 {
-    // One counter for all transforms: any change anywhere invalidates every cached world matrix,
-    // which is then recomputed lazily. Cheap to keep right, and a frame recomputes each at most once.
-    private static int version = 1;
+    // Compared with the scene's transform version (see SceneObjects.TransformVersion).
     private int cachedVersion;
     private Matrix2D cachedWorld;
 
     internal Transform? parentTransform;
-    internal readonly List<Transform> children = new();
+    internal readonly List<Transform> childList = new();
     private Vector3 localPositionValue;
     private Vector3 localScaleValue = Vector3.one;
     private Vector3 localEulerAnglesValue;
 
-    internal static void MarkChanged() => version++;
-    internal static int Version => version;
+    private protected void MarkChanged() => gameObject.Host.Objects.TransformsChanged();
+    private protected int Version => gameObject.Host.Objects.TransformVersion;
 
+    /// <summary>The parent, or null at the root; setting it keeps the world position.</summary>
     public Transform? parent
     {
         get => parentTransform;
         set => SetParent(value, true);
     }
 
+    /// <summary>The topmost transform above this one (itself at the root).</summary>
     public Transform root
     {
         get
@@ -37,16 +37,21 @@ public class Transform : Component
         }
     }
 
-    public int childCount => children.Count;
-    public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    /// <summary>How many children it has.</summary>
+    public int childCount => childList.Count;
+    /// <summary>The child at an index, in sibling order.</summary>
+    public Transform GetChild(int index) => childList[index];
+    /// <summary>The children, in sibling order (the order they are drawn in).</summary>
+    public IReadOnlyList<Transform> Children => childList;
 
+    /// <summary>The pivot's position in the parent's space.</summary>
     public virtual Vector3 localPosition
     {
         get => localPositionValue;
         set { localPositionValue = value; MarkChanged(); }
     }
 
+    /// <summary>Scale along each axis, relative to the parent.</summary>
     public Vector3 localScale
     {
         get => localScaleValue;
@@ -65,6 +70,7 @@ public class Transform : Component
     {
         get
         {
+            int version = Version;
             if (cachedVersion == version) return cachedWorld;
             var local = Matrix2D.TRS(localPosition, localEulerAnglesValue.z, localScaleValue);
             cachedWorld = parentTransform == null ? local : parentTransform.localToWorldMatrix * local;
@@ -73,8 +79,10 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The matrix from world space to this transform's local space (the identity when it cannot be inverted).</summary>
     public Matrix2D worldToLocalMatrix => localToWorldMatrix.TryInvert(out var inv) ? inv : Matrix2D.Identity;
 
+    /// <summary>The pivot's position in world space (screen pixels).</summary>
     public Vector3 position
     {
         get => localToWorldMatrix.MultiplyPoint(Vector2.zero);
@@ -86,6 +94,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The scale from local to world units along each axis.</summary>
     public Vector3 lossyScale
     {
         get
@@ -98,6 +107,7 @@ public class Transform : Component
     /// <summary>Places the pivot at a point of the parent's local space.</summary>
     internal virtual void SetLocalPivotPosition(Vector2 local) => localPosition = new Vector3(local.x, local.y, localPositionValue.z);
 
+    /// <summary>Moves the transform under a new parent (null: to the root), keeping its world position and scale unless told not to. Throws when that would put it under itself.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parentTransform) return;
@@ -109,10 +119,10 @@ public class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
 
         if (parentTransform == null) gameObject.Host.Objects.RemoveRoot(this);
-        else parentTransform.children.Remove(this);
+        else parentTransform.childList.Remove(this);
         parentTransform = newParent;
         if (newParent == null) gameObject.Host.Objects.AddRoot(this);
-        else newParent.children.Add(this);
+        else newParent.childList.Add(this);
         MarkChanged();
 
         if (worldPositionStays)
@@ -129,21 +139,16 @@ public class Transform : Component
         if (wasActive != nowActive) gameObject.Host.Lifecycle.HierarchyActiveChanged(gameObject, nowActive);
     }
 
-    public int GetSiblingIndex()
-    {
-        var list = parentTransform?.children ?? gameObject.Host.Objects.Roots;
-        return list.IndexOf(this);
-    }
-
+    /// <summary>Moves the transform to an index among its siblings (clamped), changing its drawing order.</summary>
     public void SetSiblingIndex(int index)
     {
-        var list = parentTransform?.children ?? gameObject.Host.Objects.Roots;
+        var list = parentTransform?.childList ?? gameObject.Host.Objects.roots;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         MarkChanged();
     }
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    /// <summary>Draws the transform first among its siblings, under all of them.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by a path of child names separated by '/'.</summary>
@@ -153,19 +158,12 @@ public class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in t.children)
+            foreach (var child in t.childList)
                 if (child.gameObject.name == part) { next = child; break; }
             if (next == null) return null;
             t = next;
         }
         return t;
-    }
-
-    public bool IsChildOf(Transform other)
-    {
-        for (var t = this; t != null; t = t.parentTransform)
-            if (t == other) return true;
-        return false;
     }
 
     /// <summary>The names from the root down to this object, joined by '/'.</summary>

@@ -17,6 +17,7 @@ public sealed class EventSystem
 
     internal EventSystem(EngineHost host) => this.host = host;
 
+    /// <summary>The running game's event system.</summary>
     public static EventSystem current => EngineHost.Current.EventSystem;
 
     internal void Process()
@@ -35,8 +36,6 @@ public sealed class EventSystem
         }
     }
 
-    public bool IsPointerPressed(int pointerId) => pointers.ContainsKey(pointerId);
-
     /// <summary>The topmost object under a screen point that can take the pointer, or null.</summary>
     public GameObject? Raycast(Vector2 screenPoint) => UIRaycaster.Raycast(host, screenPoint);
 
@@ -50,8 +49,6 @@ public sealed class EventSystem
             position = pos,
             pressPosition = pos,
             eligibleForClick = true,
-            pointerCurrentRaycast = hit,
-            rawPointerPress = hit,
         };
         pointers[id] = data;
         if (hit == null) return;
@@ -70,7 +67,6 @@ public sealed class EventSystem
         }
         data.delta = pos - data.position;
         data.position = pos;
-        data.pointerCurrentRaycast = Raycast(pos);
         if (data.pointerDrag != null && !data.dragging && (pos - data.pressPosition).magnitude >= dragThreshold)
         {
             data.dragging = true;
@@ -92,7 +88,6 @@ public sealed class EventSystem
         data.delta = pos - data.position;
         data.position = pos;
         var hit = Raycast(pos);
-        data.pointerCurrentRaycast = hit;
         if (data.pointerPress != null)
         {
             Execute<IPointerUpHandler>(data.pointerPress, data, (h, d) => h.OnPointerUp(d));
@@ -108,7 +103,7 @@ public sealed class EventSystem
     {
         var hit = Raycast(pos);
         if (hit == null) return;
-        var data = new PointerEventData { position = pos, scrollDelta = amount, pointerCurrentRaycast = hit };
+        var data = new PointerEventData { position = pos, scrollDelta = amount };
         ExecuteHierarchy<IScrollHandler>(hit, data, (h, d) => h.OnScroll(d));
     }
 
@@ -117,7 +112,7 @@ public sealed class EventSystem
         var hit = Raycast(pos);
         var target = hit == null ? null : GetEventHandler<IPointerEnterHandler>(hit);
         if (target == hovered) return;
-        var data = new PointerEventData { position = pos, pointerCurrentRaycast = hit };
+        var data = new PointerEventData { position = pos };
         if (hovered != null && !hovered.IsDestroyed) Execute<IPointerExitHandler>(hovered, data, (h, d) => h.OnPointerExit(d));
         hovered = target;
         if (hovered != null) Execute<IPointerEnterHandler>(hovered, data, (h, d) => h.OnPointerEnter(d));
@@ -127,8 +122,10 @@ public sealed class EventSystem
     public static GameObject? GetEventHandler<T>(GameObject? go) where T : class
     {
         for (var t = go?.transform; t != null; t = t.parent)
+        {
             foreach (var c in t.gameObject.components)
                 if (c is T && c.isActiveAndEnabled) return t.gameObject;
+        }
         return null;
     }
 

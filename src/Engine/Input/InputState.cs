@@ -6,35 +6,31 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<KeyCode> held = new();
     private readonly HashSet<KeyCode> pressedNext = new();
     private readonly HashSet<KeyCode> pressedNow = new();
     internal readonly Queue<PointerInput> pointerQueue = new();
 
-    public Vector2 MousePosition { get; private set; } = new(-1, -1);
-
+    /// <summary>Presses a key: <see cref="GetKeyDown"/> is true for it during the next frame.</summary>
     public void PressKey(KeyCode key)
     {
         pressedNext.Add(key);
-        held.Add(key);
     }
 
-    public void ReleaseKey(KeyCode key) => held.Remove(key);
-
+    /// <summary>Whether the key was pressed since the previous frame.</summary>
     public bool GetKeyDown(KeyCode key) => pressedNow.Contains(key);
-    public bool GetKey(KeyCode key) => held.Contains(key);
 
     // Screen positions are in pixels with y growing upwards from the bottom of the window.
+    /// <summary>A pointer went down at a screen position.</summary>
     public void PointerDown(int pointerId, Vector2 position) => Enqueue(PointerInputKind.Down, pointerId, position, 0);
+    /// <summary>A pointer moved to a screen position.</summary>
     public void PointerMove(int pointerId, Vector2 position) => Enqueue(PointerInputKind.Move, pointerId, position, 0);
+    /// <summary>A pointer went up at a screen position.</summary>
     public void PointerUp(int pointerId, Vector2 position) => Enqueue(PointerInputKind.Up, pointerId, position, 0);
+    /// <summary>The wheel turned by <paramref name="amount"/> notches at a screen position.</summary>
     public void Scroll(Vector2 position, float amount) => Enqueue(PointerInputKind.Scroll, 0, position, amount);
 
-    private void Enqueue(PointerInputKind kind, int id, Vector2 position, float scroll)
-    {
-        if (id == 0) MousePosition = position;
+    private void Enqueue(PointerInputKind kind, int id, Vector2 position, float scroll) =>
         pointerQueue.Enqueue(new PointerInput(kind, id, position, scroll));
-    }
 
     internal void BeginFrame()
     {
@@ -44,6 +40,22 @@ public sealed class InputState
     }
 }
 
-public enum PointerInputKind { Down, Move, Up, Scroll }
+/// <summary>What happened to a pointer.</summary>
+public enum PointerInputKind
+{
+    /// <summary>Pressed (a finger down, the mouse button down).</summary>
+    Down,
+    /// <summary>Moved, pressed or not.</summary>
+    Move,
+    /// <summary>Released.</summary>
+    Up,
+    /// <summary>The mouse wheel turned.</summary>
+    Scroll,
+}
 
+/// <summary>One pointer event waiting for the next frame.</summary>
+/// <param name="Kind">What happened.</param>
+/// <param name="PointerId">Which pointer: 0 is the mouse, touches count from 1.</param>
+/// <param name="Position">Where, in screen pixels with y up from the bottom of the window.</param>
+/// <param name="ScrollAmount">Wheel notches, for <see cref="PointerInputKind.Scroll"/>.</param>
 public readonly record struct PointerInput(PointerInputKind Kind, int PointerId, Vector2 Position, float ScrollAmount);

@@ -23,9 +23,9 @@ internal static class UIRaycaster
         var (graphic, group, mask) = t.gameObject.DrawParts;
         if (group != null && group.enabled && !group.blocksRaycasts && !group.ignoreParentGroups) return null;
         if (mask != null && mask.enabled && t is RectTransform mrt && !mrt.ContainsScreenPoint(point)) return null;
-        for (int i = t.children.Count - 1; i >= 0; i--)
+        for (int i = t.childList.Count - 1; i >= 0; i--)
         {
-            var hit = Topmost(t.children[i], point);
+            var hit = Topmost(t.childList[i], point);
             if (hit != null) return hit;
         }
         if (graphic != null && graphic.enabled && graphic.raycastTarget && t is RectTransform rt && rt.ContainsScreenPoint(point))

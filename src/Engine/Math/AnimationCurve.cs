@@ -9,18 +9,22 @@ public readonly record struct Keyframe(float time, float value, float inTangent 
 /// </summary>
 public sealed class AnimationCurve
 {
-    private readonly Keyframe[] keys;
+    private readonly Keyframe[] sortedKeys;
 
-    public AnimationCurve(params Keyframe[] keys) => this.keys = keys.OrderBy(k => k.time).ToArray();
+    /// <summary>A curve through the keys, in time order.</summary>
+    public AnimationCurve(params Keyframe[] keys) => sortedKeys = keys.OrderBy(k => k.time).ToArray();
 
-    public IReadOnlyList<Keyframe> Keys => keys;
+    /// <summary>The keys in time order.</summary>
+    public IReadOnlyList<Keyframe> Keys => sortedKeys;
 
+    /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
     public static AnimationCurve Linear(float t0, float v0, float t1, float v1)
     {
         float slope = t1 == t0 ? 0 : (v1 - v0) / (t1 - t0);
         return new AnimationCurve(new Keyframe(t0, v0, slope, slope), new Keyframe(t1, v1, slope, slope));
     }
 
+    /// <summary>A curve from (t0, v0) to (t1, v1) that starts and ends flat.</summary>
     public static AnimationCurve EaseInOut(float t0, float v0, float t1, float v1) =>
         new(new Keyframe(t0, v0), new Keyframe(t1, v1));
 
@@ -28,15 +32,16 @@ public sealed class AnimationCurve
     public static AnimationCurve BackOut() =>
         new(new Keyframe(0, 0, 0, 3.2f), new Keyframe(0.7f, 1.1f, 0, 0), new Keyframe(1, 1, 0, 0));
 
+    /// <summary>The curve's value at a time; before the first key and after the last, their values.</summary>
     public float Evaluate(float time)
     {
-        if (keys.Length == 0) return 0;
-        if (time <= keys[0].time) return keys[0].value;
-        if (time >= keys[^1].time) return keys[^1].value;
+        if (sortedKeys.Length == 0) return 0;
+        if (time <= sortedKeys[0].time) return sortedKeys[0].value;
+        if (time >= sortedKeys[^1].time) return sortedKeys[^1].value;
         int i = 1;
-        while (keys[i].time < time) i++;
-        var a = keys[i - 1];
-        var b = keys[i];
+        while (sortedKeys[i].time < time) i++;
+        var a = sortedKeys[i - 1];
+        var b = sortedKeys[i];
         float dt = b.time - a.time;
         if (dt <= 0) return b.value;
         float t = (time - a.time) / dt;

@@ -6,13 +6,16 @@ namespace Ferrowel.Engine;
 /// </summary>
 public readonly struct Matrix2D
 {
+    /// <summary>The linear part (m00 m01 / m10 m11) and the translation (tx, ty).</summary>
     public readonly float m00, m01, m10, m11, tx, ty;
 
+    /// <summary>A matrix from its six numbers.</summary>
     public Matrix2D(float m00, float m01, float m10, float m11, float tx, float ty)
     {
         this.m00 = m00; this.m01 = m01; this.m10 = m10; this.m11 = m11; this.tx = tx; this.ty = ty;
     }
 
+    /// <summary>The matrix that changes nothing.</summary>
     public static Matrix2D Identity => new(1, 0, 0, 1, 0, 0);
 
     /// <summary>Translate · Rotate(z degrees) · Scale.</summary>
@@ -25,15 +28,16 @@ public readonly struct Matrix2D
         return new Matrix2D(c * scale.x, -s * scale.y, s * scale.x, c * scale.y, translation.x, translation.y);
     }
 
+    /// <summary>The transform that applies b, then a.</summary>
     public static Matrix2D operator *(Matrix2D a, Matrix2D b) => new(
         a.m00 * b.m00 + a.m01 * b.m10, a.m00 * b.m01 + a.m01 * b.m11,
         a.m10 * b.m00 + a.m11 * b.m10, a.m10 * b.m01 + a.m11 * b.m11,
         a.m00 * b.tx + a.m01 * b.ty + a.tx, a.m10 * b.tx + a.m11 * b.ty + a.ty);
 
+    /// <summary>Transforms a point (translation included).</summary>
     public Vector2 MultiplyPoint(Vector2 p) => new(m00 * p.x + m01 * p.y + tx, m10 * p.x + m11 * p.y + ty);
 
-    public Vector2 MultiplyVector(Vector2 v) => new(m00 * v.x + m01 * v.y, m10 * v.x + m11 * v.y);
-
+    /// <summary>The factor by which areas grow; 0 when space collapses.</summary>
     public float Determinant => m00 * m11 - m01 * m10;
 
     /// <summary>The inverse, or false when the transform collapses space (a zero scale).</summary>
@@ -53,5 +57,6 @@ public readonly struct Matrix2D
     /// <summary>Length of the transformed x and y unit vectors: the scale a drawing must use.</summary>
     public Vector2 LossyScale => new(MathF.Sqrt(m00 * m00 + m10 * m10), MathF.Sqrt(m01 * m01 + m11 * m11));
 
+    /// <summary>The rotation in degrees, counter-clockwise.</summary>
     public float RotationDegrees => MathF.Atan2(m10, m00) * 180f / MathF.PI;
 }

@@ -3,10 +3,9 @@ namespace Ferrowel.Engine;
 /// <summary>The application under the names the game's code uses.</summary>
 public static class Application
 {
-    public static string persistentDataPath => EngineHost.Current.Data.Path;
-    public static bool isFocused => !EngineHost.Current.IsPaused;
-    public static bool isEditor => false;
+    /// <summary>The app's identifier, from <see cref="EngineOptions.AppIdentifier"/>.</summary>
     public static string identifier => EngineHost.Current.Options.AppIdentifier;
+    /// <summary>The app's version, from <see cref="EngineOptions.AppVersion"/>.</summary>
     public static string version => EngineHost.Current.Options.AppVersion;
 
     /// <summary>
@@ -23,5 +22,6 @@ public static class Application
         EngineHost.Current.Platform.OpenUrl(uri.AbsoluteUri);
     }
 
+    /// <summary>Ends the game after the current frame.</summary>
     public static void Quit() => EngineHost.Current.RequestQuit();
 }

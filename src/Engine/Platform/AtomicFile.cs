@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Ferrowel.Engine;
@@ -10,6 +9,11 @@ namespace Ferrowel.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> with <paramref name="text"/> (UTF-8), creating
+    /// its folder when needed. Throws <see cref="IOException"/> when any step fails, the sync of the
+    /// folder included; the old file is then still there whole unless the rename had already happened.
+    /// </summary>
     public static void WriteAllText(string path, string text)
     {
         string full = System.IO.Path.GetFullPath(path);
@@ -17,13 +21,24 @@ public static class AtomicFile
         Directory.CreateDirectory(folder);
         string temp = System.IO.Path.Combine(folder, "." + System.IO.Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
         var bytes = Encoding.UTF8.GetBytes(text);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(true);
+            // Flush(true) is the file's fsync; .NET throws when it fails. Its close cannot lose
+            // data after that, and .NET does not report it.
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(true);
+            }
+            File.Move(temp, full, overwrite: true);
         }
-        File.Move(temp, full, overwrite: true);
-        SyncFolder(folder);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a failed rename leaves no half-written temporary behind.
+            TryDelete(temp);
+            throw;
+        }
+        if (OperatingSystem.IsLinux()) FolderSync.Sync(folder, FolderSync.libc);
         RemoveStaleTemporaries(folder, System.IO.Path.GetFileName(full));
     }
 
@@ -36,9 +51,14 @@ public static class AtomicFile
         {
             string middle = System.IO.Path.GetFileName(path)[prefix.Length..^".tmp".Length];
             if (!int.TryParse(middle, out int pid) || pid == Environment.ProcessId || IsRunning(pid)) continue;
-            try { File.Delete(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            TryDelete(path);
         }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static bool IsRunning(int pid)
@@ -51,31 +71,6 @@ public static class AtomicFile
         catch (ArgumentException)
         {
             return false;
-        }
-    }
-
-    [DllImport("libc", SetLastError = true, EntryPoint = "open")]
-    private static extern int Open(string path, int flags);
-
-    [DllImport("libc", SetLastError = true, EntryPoint = "fsync")]
-    private static extern int Fsync(int fd);
-
-    [DllImport("libc", SetLastError = true, EntryPoint = "close")]
-    private static extern int Close(int fd);
-
-    // .NET cannot sync a folder, and without it the rename itself may be lost in a power cut.
-    private static void SyncFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            int fd = Open(folder, 0);
-            if (fd < 0) return;
-            Fsync(fd);
-            Close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
         }
     }
 }

@@ -6,6 +6,7 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class DataFolder
 {
+    /// <summary>Opens (and makes, when missing) the folder and checks that it can be written.</summary>
     public DataFolder(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
@@ -24,8 +25,11 @@ public sealed class DataFolder
         }
     }
 
+    /// <summary>The folder's full path.</summary>
     public string Path { get; }
+    /// <summary>Whether files can be written there.</summary>
     public bool IsWritable { get; }
+    /// <summary>Why the folder cannot be written, or null.</summary>
     public string? Problem { get; }
 
     /// <summary>The default folder: $FERROWEL_DATA_DIR, else the user's data directory.</summary>
@@ -38,8 +42,10 @@ public sealed class DataFolder
         return System.IO.Path.Combine(root, "Ferrowel");
     }
 
+    /// <summary>The full path of a file in the folder.</summary>
     public string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
 
+    /// <summary>The text of a file in the folder, or null when there is none.</summary>
     public string? ReadAllText(string fileName)
     {
         string full = Combine(fileName);

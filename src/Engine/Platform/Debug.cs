@@ -3,11 +3,13 @@ namespace Ferrowel.Engine;
 /// <summary>The engine log under the names the game's code uses.</summary>
 public static class Debug
 {
+    /// <summary>Logs a line.</summary>
     public static void Log(object? message) => Write(LogLevel.Info, message);
+    /// <summary>Logs a warning.</summary>
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message);
+    /// <summary>Logs an error.</summary>
     public static void LogError(object? message) => Write(LogLevel.Error, message);
-    public static void LogFormat(string format, params object?[] args) => Write(LogLevel.Info, string.Format(format, args));
-    public static void LogWarningFormat(string format, params object?[] args) => Write(LogLevel.Warning, string.Format(format, args));
+    /// <summary>Logs an error made from a format and its arguments.</summary>
     public static void LogErrorFormat(string format, params object?[] args) => Write(LogLevel.Error, string.Format(format, args));
 
     private static void Write(LogLevel level, object? message)

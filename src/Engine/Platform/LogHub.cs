@@ -9,8 +9,10 @@ public sealed class LogHub : IDisposable
     private readonly List<Action<LogLevel, string>> listeners = new();
     private StreamWriter? file;
 
+    /// <summary>Whether lines go to the console too (errors to standard error).</summary>
     public bool WriteToConsole { get; set; } = true;
 
+    /// <summary>Appends every line from now on to a file; a file that cannot be opened is one warning and the console goes on.</summary>
     public void OpenFile(string path)
     {
         try
@@ -23,12 +25,14 @@ public sealed class LogHub : IDisposable
         }
     }
 
+    /// <summary>Calls the listener with each line from now on, on the thread that logs it, until the returned handle is disposed.</summary>
     public IDisposable Listen(Action<LogLevel, string> listener)
     {
         lock (listeners) listeners.Add(listener);
         return new Subscription(() => { lock (listeners) listeners.Remove(listener); });
     }
 
+    /// <summary>Logs a line: console, file and listeners.</summary>
     public void Write(LogLevel level, string message)
     {
         string prefix = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
@@ -45,6 +49,7 @@ public sealed class LogHub : IDisposable
         foreach (var l in copy) l(level, message);
     }
 
+    /// <summary>Closes the log file.</summary>
     public void Dispose()
     {
         file?.Dispose();

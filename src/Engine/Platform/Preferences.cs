@@ -9,11 +9,13 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "prefs.json";
     private readonly Dictionary<string, JsonNode?> values = new();
     private readonly DataFolder folder;
     private bool dirty;
 
+    /// <summary>Reads the file from the folder; an unreadable one is logged, copied aside, and the preferences start empty.</summary>
     public Preferences(DataFolder folder)
     {
         this.folder = folder;
@@ -43,11 +45,14 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>Whether a value is kept under the key.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The integer under the key, or the default when there is none or it is not a number.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && TryNumber(v, out double d) ? (int)d : defaultValue;
 
+    /// <summary>The number under the key, or the default when there is none or it is not a number.</summary>
     public float GetFloat(string key, float defaultValue = 0) =>
         values.TryGetValue(key, out var v) && TryNumber(v, out double d) ? (float)d : defaultValue;
 
@@ -63,23 +68,16 @@ public sealed class Preferences
         return false;
     }
 
+    /// <summary>The text under the key, or the default when there is none or it is not a text.</summary>
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out string? s) ? s : defaultValue;
 
+    /// <summary>Keeps an integer under the key.</summary>
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    /// <summary>Keeps a number under the key.</summary>
     public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
+    /// <summary>Keeps a text under the key.</summary>
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
-
-    public void DeleteKey(string key)
-    {
-        if (values.Remove(key)) dirty = true;
-    }
-
-    public void DeleteAll()
-    {
-        values.Clear();
-        dirty = true;
-    }
 
     private void Set(string key, JsonNode value)
     {

@@ -5,8 +5,6 @@ public static class Random
 {
     private static System.Random Gen => EngineHost.Current.RandomGenerator;
 
-    public static void InitState(int seed) => EngineHost.Current.RandomGenerator = new System.Random(seed);
-
     /// <summary>An integer in [minInclusive, maxExclusive); minInclusive when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : Gen.Next(minInclusive, maxExclusive);
@@ -14,5 +12,6 @@ public static class Random
     /// <summary>A float in [min, max].</summary>
     public static float Range(float min, float max) => min + (float)Gen.NextDouble() * (max - min);
 
+    /// <summary>A float in [0, 1).</summary>
     public static float value => (float)Gen.NextDouble();
 }

@@ -16,6 +16,7 @@ public static class Resources
         AllowTrailingCommas = true,
     };
 
+    /// <summary>The running game's content folder.</summary>
     public static string ContentRoot => EngineHost.Current.Options.ContentRoot;
 
     /// <summary>The text of a content file, or null with a logged error naming the file.</summary>
@@ -30,6 +31,7 @@ public static class Resources
         return File.ReadAllText(path);
     }
 
+    /// <summary>Whether a content file exists (with or without its extension).</summary>
     public static bool Exists(string relativePath) => Resolve(relativePath) != null;
 
     private static string? Resolve(string relativePath)

@@ -12,12 +12,13 @@ public sealed class SceneRegistry
 
     internal SceneRegistry(EngineHost host) => this.host = host;
 
+    /// <summary>The scene built last, or null before the first.</summary>
     public string? ActiveSceneName { get; private set; }
 
+    /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public void Register(string name, Action builder) => builders[name] = builder;
 
-    public bool IsRegistered(string name) => builders.ContainsKey(name);
-
+    /// <summary>Loads a scene at the end of the frame; an unknown name is logged and nothing changes.</summary>
     public void LoadScene(string name)
     {
         if (!builders.ContainsKey(name))
@@ -37,7 +38,7 @@ public sealed class SceneRegistry
             Debug.LogError($"Scene '{name}' couldn't be loaded because it has not been registered.");
             return;
         }
-        foreach (var root in host.Objects.Roots.ToArray())
+        foreach (var root in host.Objects.roots.ToArray())
             if (!root.gameObject.keptAcrossScenes) host.Lifecycle.DestroyNow(root.gameObject);
         ActiveSceneName = name;
         builder();
@@ -52,5 +53,6 @@ public sealed class SceneRegistry
 /// <summary>Scene loading under the names the game's code uses.</summary>
 public static class SceneManager
 {
+    /// <summary>Loads a scene at the end of the frame.</summary>
     public static void LoadScene(string name) => EngineHost.Current.Scenes.LoadScene(name);
 }

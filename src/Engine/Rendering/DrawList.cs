@@ -6,13 +6,15 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class DrawList
 {
-    private readonly List<DrawCommand> commands = new();
+    private readonly List<DrawCommand> built = new();
 
-    public IReadOnlyList<DrawCommand> Commands => commands;
+    /// <summary>The commands of the last build, in drawing order.</summary>
+    public IReadOnlyList<DrawCommand> Commands => built;
 
+    /// <summary>Rebuilds the commands from the host's canvases.</summary>
     public void Build(EngineHost host)
     {
-        commands.Clear();
+        built.Clear();
         foreach (var canvas in Canvas.Sorted(host)) Visit(canvas.transform, 1f, null);
     }
 
@@ -36,13 +38,13 @@ public sealed class DrawList
             var bounds = rt.WorldBounds;
             var newClip = clip.HasValue ? clip.Value.Intersect(bounds) : bounds;
             if (newClip.width <= 0 || newClip.height <= 0) return;
-            commands.Add(new DrawCommand { Kind = DrawKind.PushClip, Clip = newClip, Source = go });
+            built.Add(new DrawCommand { Kind = DrawKind.PushClip, Clip = newClip, Source = go });
             clip = newClip;
             pushed = true;
         }
-        var children = t.children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, clip);
-        if (pushed) commands.Add(new DrawCommand { Kind = DrawKind.PopClip, Clip = clip!.Value, Source = go });
+        var childList = t.childList;
+        for (int i = 0; i < childList.Count; i++) Visit(childList[i], alpha, clip);
+        if (pushed) built.Add(new DrawCommand { Kind = DrawKind.PopClip, Clip = clip!.Value, Source = go });
     }
 
     private void Emit(Graphic g, RectTransform rt, float alpha, Rect? clip)
@@ -94,6 +96,6 @@ public sealed class DrawList
             default:
                 return;
         }
-        commands.Add(cmd);
+        built.Add(cmd);
     }
 }

@@ -6,8 +6,13 @@ namespace Ferrowel.Engine;
 /// </summary>
 public static class TextPlacement
 {
+    /// <summary>A line of text and where its top-left corner goes on screen.</summary>
+    /// <param name="Line">The laid-out line.</param>
+    /// <param name="Left">Its left edge in screen pixels.</param>
+    /// <param name="Top">Its top edge in screen pixels, y up.</param>
     public readonly record struct PlacedLine(TextLayout.Line Line, float Left, float Top);
 
+    /// <summary>The placed lines of a text command, top to bottom.</summary>
     public static IEnumerable<PlacedLine> Place(DrawCommand cmd)
     {
         var layout = cmd.Layout!;

@@ -9,6 +9,7 @@ namespace Ferrowel.Engine;
 /// </summary>
 public static class UiDump
 {
+    /// <summary>The dump of what the draw list shows.</summary>
     public static string Build(EngineHost host, DrawList drawList)
     {
         int screenH = host.Screen.Height;
@@ -27,7 +28,7 @@ public static class UiDump
                 w = MathF.Round(bounds.width, 1),
                 h = MathF.Round(bounds.height, 1),
                 text = cmd.Kind == DrawKind.Text ? TextMarkup.Strip(cmd.Label!.text) : null,
-                interactable = button != null && button.isActiveAndEnabled && button.IsInteractable() && CanvasGroup.BlocksRaycasts(button.transform),
+                interactable = button != null && button.isActiveAndEnabled && button.IsInteractable() && CanvasGroup.RaycastsReach(button.transform),
             });
         }
         return JsonSerializer.Serialize(new { width = host.Screen.Width, height = screenH, frame = host.Clock.FrameCount, items });

@@ -10,11 +10,13 @@ public sealed class Canvas : Component
 {
     // Each setting re-sizes the canvas at once, so a layout built right after reads the final
     // size rather than the one the canvas had when it woke.
+    /// <summary>The size the layouts are written for, in reference units.</summary>
     public Vector2 referenceResolution
     {
         get => reference;
         set { reference = value; Reapply(); }
     }
+    /// <summary>Which side decides the scale: 0 the width, 1 the height, between a blend.</summary>
     public float matchWidthOrHeight
     {
         get => match;
@@ -33,19 +35,22 @@ public sealed class Canvas : Component
     private float match = 0.5f;
     private bool expands;
     [NonSerialized] private bool isAwake;
+    /// <summary>Canvases with a higher order draw later, over the others.</summary>
     public int sortingOrder;
-    private static readonly List<Canvas> all = new();
 
+    /// <summary>Screen pixels per reference unit.</summary>
     public float scaleFactor { get; private set; } = 1f;
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
-        all.Add(this);
+        gameObject.Host.Objects.canvases.Add(this);
         isAwake = true;
         Apply(gameObject.Host.Screen);
     }
 
-    protected override void OnDestroy() => all.Remove(this);
+    /// <inheritdoc/>
+    protected override void OnDestroy() => gameObject.Host.Objects.canvases.Remove(this);
 
     private void Reapply()
     {
@@ -55,17 +60,18 @@ public sealed class Canvas : Component
     internal static IReadOnlyList<Canvas> Sorted(EngineHost host)
     {
         var list = new List<Canvas>();
-        foreach (var c in all)
-            if (c.gameObject.Host == host && c.isActiveAndEnabled && c.transform.parent == null) list.Add(c);
+        foreach (var c in host.Objects.canvases)
+            if (c.isActiveAndEnabled && c.transform.parent == null) list.Add(c);
         list.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         return list;
     }
 
     internal static void UpdateAll(EngineHost host)
     {
-        all.RemoveAll(c => c.IsDestroyed);
-        foreach (var c in all)
-            if (c.gameObject.Host == host && c.transform.parent == null) c.Apply(host.Screen);
+        var canvases = host.Objects.canvases;
+        canvases.RemoveAll(c => c.IsDestroyed);
+        foreach (var c in canvases)
+            if (c.transform.parent == null) c.Apply(host.Screen);
     }
 
     private void Apply(ScreenInfo screen)

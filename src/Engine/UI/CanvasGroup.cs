@@ -7,30 +7,21 @@ namespace Ferrowel.Engine;
 public sealed class CanvasGroup : Component
 {
     private float alphaValue = 1f;
+    /// <summary>Whether the controls under it take input.</summary>
     public bool interactable = true;
+    /// <summary>Whether the pointer can hit anything under it.</summary>
     public bool blocksRaycasts = true;
+    /// <summary>Whether groups above it are ignored (for the alpha and both switches).</summary>
     public bool ignoreParentGroups;
 
+    /// <summary>Opacity multiplied into everything under it, 0 to 1.</summary>
     public float alpha
     {
         get => alphaValue;
         set => alphaValue = Mathf.Clamp01(value);
     }
 
-    /// <summary>The product of the alphas of every group from this object up to the root.</summary>
-    public static float EffectiveAlpha(Transform t)
-    {
-        float a = 1f;
-        for (var x = t; x != null; x = x.parent)
-        {
-            var g = x.gameObject.GetComponent<CanvasGroup>();
-            if (g == null || !g.enabled) continue;
-            a *= g.alphaValue;
-            if (g.ignoreParentGroups) break;
-        }
-        return a;
-    }
-
+    /// <summary>Whether every group from t up lets its controls take input.</summary>
     public static bool IsInteractable(Transform t)
     {
         for (var x = t; x != null; x = x.parent)
@@ -43,7 +34,8 @@ public sealed class CanvasGroup : Component
         return true;
     }
 
-    public static bool BlocksRaycasts(Transform t)
+    /// <summary>Whether every group from t up lets the pointer through to it.</summary>
+    public static bool RaycastsReach(Transform t)
     {
         for (var x = t; x != null; x = x.parent)
         {

@@ -23,8 +23,10 @@ public sealed class LayoutScheduler
 /// <summary>Layout rebuilds under the names the game's code uses.</summary>
 public static class LayoutRebuilder
 {
+    /// <summary>Lays out the group on this rectangle now.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform rect) => rect.gameObject.GetComponent<VerticalLayoutGroup>()?.Rebuild();
 
+    /// <summary>Lays out the group on this rectangle late in this frame.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect)
     {
         var group = rect.gameObject.GetComponent<VerticalLayoutGroup>();

@@ -5,20 +5,41 @@ namespace Ferrowel.Engine;
 /// fling and slows down, and springs back when pulled past either end (elastic) or stops there
 /// (clamped). The mouse wheel scrolls by <see cref="scrollSensitivity"/> pixels per notch.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "ScrollRect.MovementType and movementType are both the mirrored engine's names.")]
 public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public enum MovementType { Unrestricted, Elastic, Clamped }
+    /// <summary>What the content does at the ends of its range.</summary>
+    public enum MovementType
+    {
+        /// <summary>Moves on without limit.</summary>
+        Unrestricted,
+        /// <summary>Can be pulled past an end, with growing resistance, and springs back.</summary>
+        Elastic,
+        /// <summary>Stops at the ends.</summary>
+        Clamped,
+    }
 
+    /// <summary>What moves: the content under the viewport.</summary>
     public RectTransform? content;
+    /// <summary>The visible area; the scroll view's own rectangle when none.</summary>
     public RectTransform? viewport;
+    /// <summary>Whether it scrolls sideways.</summary>
     public bool horizontal;
+    /// <summary>Whether it scrolls up and down.</summary>
     public bool vertical = true;
+    /// <summary>What the content does at the ends.</summary>
     public MovementType movementType = MovementType.Elastic;
+    /// <summary>How long an elastic end takes to spring back, in seconds.</summary>
     public float elasticity = 0.1f;
+    /// <summary>Whether a fling keeps moving after the release.</summary>
     public bool inertia = true;
+    /// <summary>The fraction of speed a fling keeps per second.</summary>
     public float decelerationRate = 0.135f;
+    /// <summary>Pixels a wheel notch scrolls.</summary>
     public float scrollSensitivity = 60f;
+    /// <summary>The content's speed in pixels per second.</summary>
     public Vector2 velocity;
+    /// <summary>Called with <see cref="normalizedPosition"/> whenever the content moves.</summary>
     public UIEvent<Vector2> onValueChanged = new();
 
     private bool dragging;
@@ -35,18 +56,20 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     private RectTransform ViewRect => viewport ?? (RectTransform)transform;
 
-    public bool IsDragging => dragging;
-
+    /// <summary>Stops a fling or a spring.</summary>
     public void StopMovement() => velocity = Vector2.zero;
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         dragging = false;
         velocity = Vector2.zero;
     }
 
+    /// <inheritdoc/>
     public void OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.zero;
 
+    /// <inheritdoc/>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (content == null) return;
@@ -55,6 +78,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         dragging = true;
     }
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData)
     {
         if (!dragging || content == null) return;
@@ -72,8 +96,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         SetContentAnchoredPosition(position);
     }
 
+    /// <inheritdoc/>
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
 
+    /// <inheritdoc/>
     public void OnScroll(PointerEventData eventData)
     {
         if (content == null) return;
@@ -85,6 +111,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         SetContentAnchoredPosition(position);
     }
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         if (content == null) return;
@@ -215,6 +242,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         set { horizontalNormalizedPosition = value.x; verticalNormalizedPosition = value.y; }
     }
 
+    /// <summary>0 at the bottom, 1 at the top; 1 while the content fits.</summary>
     public float verticalNormalizedPosition
     {
         get
@@ -235,6 +263,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
+    /// <summary>0 at the left, 1 at the right; 0 while the content fits.</summary>
     public float horizontalNormalizedPosition
     {
         get

@@ -3,7 +3,9 @@ namespace Ferrowel.Engine;
 /// <summary>A control with states (normal, hovered, pressed, disabled) shown as a tint on its target graphic.</summary>
 public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    /// <summary>The graphic the state tint goes on; the control's own graphic when none.</summary>
     public Graphic? targetGraphic;
+    /// <summary>The tints of each state.</summary>
     public ColorBlock colors = ColorBlock.defaultColorBlock;
     private bool interactableValue = true;
     private bool isPointerInside;
@@ -11,6 +13,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     private float tintProgress = 1f;
     private Color tintFrom = Color.white;
 
+    /// <summary>Whether the control takes input.</summary>
     public bool interactable
     {
         get => interactableValue;
@@ -20,11 +23,13 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>Interactable itself and not under a canvas group that turns interaction off.</summary>
     public bool IsInteractable() => interactableValue && CanvasGroup.IsInteractable(transform);
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         targetGraphic ??= GetComponent<Graphic>();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         isPointerDown = false;
@@ -37,6 +42,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         isPointerDown ? colors.pressedColor :
         isPointerInside ? colors.highlightedColor : colors.normalColor;
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (targetGraphic == null) return;
@@ -51,8 +57,12 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         targetGraphic.tint = Color.Lerp(tintFrom, target, tintProgress);
     }
 
+    /// <inheritdoc/>
     public virtual void OnPointerDown(PointerEventData eventData) => isPointerDown = true;
+    /// <inheritdoc/>
     public virtual void OnPointerUp(PointerEventData eventData) => isPointerDown = false;
+    /// <inheritdoc/>
     public virtual void OnPointerEnter(PointerEventData eventData) => isPointerInside = true;
+    /// <inheritdoc/>
     public virtual void OnPointerExit(PointerEventData eventData) => isPointerInside = false;
 }

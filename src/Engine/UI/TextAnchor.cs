@@ -1,14 +1,42 @@
 namespace Ferrowel.Engine;
 
+/// <summary>Where a label's lines sit in its rectangle: vertically (upper, middle, lower) and horizontally (left, center, right).</summary>
 public enum TextAnchor
 {
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
+    /// <summary>Top edge, lines flush left.</summary>
+    UpperLeft,
+    /// <summary>Top edge, lines centred.</summary>
+    UpperCenter,
+    /// <summary>Top edge, lines flush right.</summary>
+    UpperRight,
+    /// <summary>Centred vertically, lines flush left.</summary>
+    MiddleLeft,
+    /// <summary>Centred both ways.</summary>
+    MiddleCenter,
+    /// <summary>Centred vertically, lines flush right.</summary>
+    MiddleRight,
+    /// <summary>Bottom edge, lines flush left.</summary>
+    LowerLeft,
+    /// <summary>Bottom edge, lines centred.</summary>
+    LowerCenter,
+    /// <summary>Bottom edge, lines flush right.</summary>
+    LowerRight,
 }
 
-public enum FontStyle { Normal, Bold }
+/// <summary>The weight a label is drawn in.</summary>
+public enum FontStyle
+{
+    /// <summary>The regular face.</summary>
+    Normal,
+    /// <summary>The bold face, slightly wider.</summary>
+    Bold,
+}
 
-public enum HorizontalWrapMode { Wrap, Overflow }
-
-public enum VerticalWrapMode { Truncate, Overflow }
+/// <summary>What a line longer than its label's rectangle does.</summary>
+public enum HorizontalWrapMode
+{
+    /// <summary>Breaks between words onto the next line.</summary>
+    Wrap,
+    /// <summary>Runs on past the right edge.</summary>
+    Overflow,
+}

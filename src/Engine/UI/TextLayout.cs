@@ -6,20 +6,34 @@ namespace Ferrowel.Engine;
 /// </summary>
 public static class TextLayout
 {
+    /// <summary>A run of one colour on a line.</summary>
+    /// <param name="Text">The characters.</param>
+    /// <param name="Color">Its colour, or null for the label's.</param>
+    /// <param name="X">Its left edge from the line's start, in the label's units.</param>
+    /// <param name="Width">Its width in the label's units.</param>
     public readonly record struct Piece(string Text, Color? Color, float X, float Width);
 
+    /// <summary>One laid-out line.</summary>
     public sealed class Line
     {
+        /// <summary>The runs, left to right.</summary>
         public readonly List<Piece> Pieces = new();
+        /// <summary>The line's width.</summary>
         public float Width;
     }
 
+    /// <summary>A label's laid-out lines.</summary>
     public sealed class Result
     {
+        /// <summary>The size laid out at (smaller than the label's with best fit).</summary>
         public required float FontSize { get; init; }
+        /// <summary>The distance between baselines.</summary>
         public required float LineHeight { get; init; }
+        /// <summary>The lines, top to bottom.</summary>
         public required List<Line> Lines { get; init; }
+        /// <summary>The height of all lines.</summary>
         public float Height => Lines.Count * LineHeight;
+        /// <summary>The widest line's width.</summary>
         public float Width => Lines.Count == 0 ? 0 : Lines.Max(l => l.Width);
     }
 
@@ -31,6 +45,7 @@ public static class TextLayout
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, CacheEntry> cache = new();
 
+    /// <summary>The lines of a label in a rectangle of the given size; the same text and size give the cached result.</summary>
     public static Result Layout(Text label, Vector2 size, ITextMeasurer measurer)
     {
         string key = $"{label.text}\u0001{label.fontSize}\u0001{size.x:0.#}\u0001{size.y:0.#}\u0001{label.horizontalOverflow}\u0001{label.resizeTextForBestFit}\u0001{label.resizeTextMinSize}\u0001{label.resizeTextMaxSize}\u0001{label.fontStyle}\u0001{label.richText}\u0001{label.lineSpacing}";
@@ -53,12 +68,6 @@ public static class TextLayout
         }
         cache.AddOrUpdate(label, new CacheEntry { Key = key, Result = result });
         return result;
-    }
-
-    public static float PreferredWidth(Text label, ITextMeasurer measurer)
-    {
-        var runs = label.richText ? TextMarkup.Parse(label.text) : new List<TextMarkup.Run> { new(label.text, null) };
-        return Build(runs, label.fontSize, float.MaxValue, false, label.fontStyle == FontStyle.Bold, label.lineSpacing, measurer).Width;
     }
 
     private static Result Build(List<TextMarkup.Run> runs, float fontSize, float maxWidth, bool wrap, bool bold, float spacing, ITextMeasurer m)

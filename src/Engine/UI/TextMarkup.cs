@@ -3,6 +3,9 @@ namespace Ferrowel.Engine;
 /// <summary>Splits text with colour markup into runs of one colour each.</summary>
 public static class TextMarkup
 {
+    /// <summary>Text of one colour.</summary>
+    /// <param name="Text">The characters.</param>
+    /// <param name="Color">Its colour, or null where no tag is open.</param>
     public readonly record struct Run(string Text, Color? Color);
 
     /// <summary>

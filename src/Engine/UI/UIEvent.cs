@@ -8,26 +8,33 @@ public class UIEvent
 {
     internal readonly List<Action> listeners = new();
 
+    /// <summary>Adds a listener at the end.</summary>
     public void AddListener(Action listener) => listeners.Add(listener);
+    /// <summary>Removes a listener (its first occurrence).</summary>
     public void RemoveListener(Action listener) => listeners.Remove(listener);
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
-    public int ListenerCount => listeners.Count;
 
+    /// <summary>Calls every listener in order; one added meanwhile waits for the next call.</summary>
     public void Invoke()
     {
         foreach (var l in listeners.ToArray()) l();
     }
 }
 
+/// <summary>A list of listeners that take a value, invoked in order.</summary>
 public class UIEvent<T>
 {
     internal readonly List<Action<T>> listeners = new();
 
+    /// <summary>Adds a listener at the end.</summary>
     public void AddListener(Action<T> listener) => listeners.Add(listener);
+    /// <summary>Removes a listener (its first occurrence).</summary>
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
-    public int ListenerCount => listeners.Count;
 
+    /// <summary>Calls every listener in order with the value.</summary>
     public void Invoke(T value)
     {
         foreach (var l in listeners.ToArray()) l(value);

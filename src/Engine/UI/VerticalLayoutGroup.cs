@@ -8,22 +8,31 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class VerticalLayoutGroup : Component
 {
+    /// <summary>Space between children.</summary>
     public float spacing;
+    /// <summary>Space above the first child.</summary>
     public float paddingTop;
+    /// <summary>Space below the last child.</summary>
     public float paddingBottom;
+    /// <summary>Space at the left.</summary>
     public float paddingLeft;
+    /// <summary>Space at the right.</summary>
     public float paddingRight;
+    /// <summary>Whether children are stretched to the width.</summary>
     public bool childControlWidth = true;
+    /// <summary>Whether the object's height becomes the stack's.</summary>
     public bool fitContentHeight = true;
 
+    /// <inheritdoc/>
     protected override void OnEnable() => LayoutRebuilder.MarkLayoutForRebuild((RectTransform)transform);
 
+    /// <summary>Lays the children out now.</summary>
     public void Rebuild()
     {
         if (transform is not RectTransform self) return;
         float y = paddingTop;
         bool first = true;
-        foreach (var child in self.children)
+        foreach (var child in self.childList)
         {
             if (!child.gameObject.activeSelf || child is not RectTransform rt) continue;
             if (child.gameObject.GetComponent<LayoutElement>()?.ignoreLayout == true) continue;
@@ -59,5 +68,6 @@ public sealed class VerticalLayoutGroup : Component
 /// <summary>Lets a child of a layout be left out of it.</summary>
 public sealed class LayoutElement : Component
 {
+    /// <summary>Whether the layout leaves this child where it is.</summary>
     public bool ignoreLayout;
 }

@@ -10,7 +10,7 @@ using Ferrowel.Sdk.Analytics;
 /// </summary>
 public sealed partial class GoogleAdMobController : Component
 {
-    private static GoogleAdMobController? current;
+    private static readonly HostLocal<GoogleAdMobController> current = new();
     public static GoogleAdMobController? AdmobManager => PersistentSingleton.Live(current);
 
     public readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
@@ -34,11 +34,11 @@ public sealed partial class GoogleAdMobController : Component
 
     protected override void Awake()
     {
-        if (!PersistentSingleton.Claim(ref current, this)) return;
+        if (!PersistentSingleton.Claim(current, this)) return;
         if (apiData.isAdEnabled) InitializeAds();
     }
 
-    protected override void OnDestroy() => PersistentSingleton.Release(ref current, this);
+    protected override void OnDestroy() => PersistentSingleton.Release(current, this);
 
     protected override void Start()
     {

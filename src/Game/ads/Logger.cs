@@ -21,8 +21,9 @@ public class Logger : Component
     /// <summary>The on-screen text keeps the newest lines only, so it stays cheap to lay out.</summary>
     public int maxLines = 200;
 
-    private static Logger? instance;
-    private static EngineHost? searchedIn;
+    // One per running game, and whether that game's scene has been searched for one.
+    private static readonly HostLocal<Logger> instance = new();
+    private static readonly HostLocal<bool> searched = new();
 
     private readonly Queue<string> lines = new();
     private readonly int mainThread = Environment.CurrentManagedThreadId;
@@ -62,13 +63,14 @@ public class Logger : Component
     private static Logger? Find()
     {
         var host = EngineHost.CurrentOrNull;
-        if (instance != null && (instance.IsDestroyed || instance.gameObject.Host != host)) instance = null;
-        if (instance == null && host != null && searchedIn != host)
+        var known = instance.Value;
+        if (known != null && (known.IsDestroyed || known.gameObject.Host != host)) instance.Value = known = null;
+        if (known == null && host != null && !searched.Value)
         {
-            searchedIn = host;
-            instance = GameObject.FindObjectOfType<Logger>();
+            searched.Value = true;
+            instance.Value = known = GameObject.FindObjectOfType<Logger>();
         }
-        return instance;
+        return known;
     }
 
     protected override void Awake()
@@ -79,12 +81,12 @@ public class Logger : Component
             Debug.LogWarning("[Logger] There is more than one Logger in the scene.");
             return;
         }
-        instance = this;
+        instance.Value = this;
     }
 
     protected override void OnEnable()
     {
-        if (instance == this) engineErrors ??= gameObject.Host.Log.Listen(OnEngineLine);
+        if (instance.Value == this) engineErrors ??= gameObject.Host.Log.Listen(OnEngineLine);
     }
 
     protected override void OnDisable()
@@ -95,7 +97,7 @@ public class Logger : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
 
     // The engine reports a failed component as one error line: what failed, the exception's

@@ -28,7 +28,7 @@ public partial class MobileAdsManager : Component, ISaveable
     /// <summary>The id of the consent popup in the popup manager.</summary>
     public string consentPopupId = "";
 
-    private static MobileAdsManager? instance;
+    private static readonly HostLocal<MobileAdsManager> instance = new();
 
     private bool isInstanceInitialized;
     private bool isAdsInitialized;
@@ -44,7 +44,7 @@ public partial class MobileAdsManager : Component, ISaveable
     {
         get
         {
-            if (HasInstance) return instance!;
+            if (HasInstance) return instance.Value!;
             var manager = GameObject.FindObjectOfType<MobileAdsManager>()
                 ?? new GameObject("MobileAdsManager").AddComponent<MobileAdsManager>();
             manager.Register();
@@ -57,8 +57,9 @@ public partial class MobileAdsManager : Component, ISaveable
     {
         get
         {
-            if (instance != null && (instance.IsDestroyed || instance.gameObject.Host != EngineHost.CurrentOrNull)) instance = null;
-            return instance != null;
+            var known = instance.Value;
+            if (known != null && (known.IsDestroyed || known.gameObject.Host != EngineHost.CurrentOrNull)) instance.Value = known = null;
+            return known != null;
         }
     }
 
@@ -94,7 +95,7 @@ public partial class MobileAdsManager : Component, ISaveable
     private void Register()
     {
         if (isInstanceInitialized || IsDestroyed) return;
-        if (HasInstance && instance != this)
+        if (HasInstance && instance.Value != this)
         {
             Logger.Log(LogTag, "There is already an instance of MobileAdsManager in the scene, destroying second instance now.");
             Destroy(gameObject);
@@ -103,7 +104,7 @@ public partial class MobileAdsManager : Component, ISaveable
         SaveManager.Instance?.Register(this);
         LoadSave();
         Logger.Log(LogTag, "Initializing instance");
-        instance = this;
+        instance.Value = this;
         isInstanceInitialized = true;
         DontDestroyOnLoad(gameObject);
     }
@@ -122,7 +123,7 @@ public partial class MobileAdsManager : Component, ISaveable
     protected override void OnDestroy()
     {
         CancelLocationCheck();
-        if (instance == this) instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
 
     private bool IsConsentRequired => Settings.consentSetting switch

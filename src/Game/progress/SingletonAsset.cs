@@ -10,27 +10,21 @@ namespace Quorvane;
 /// </summary>
 public abstract class SingletonAsset<T> where T : SingletonAsset<T>, new()
 {
-    private static T? instance;
-
     // Settings come from the running host's content folder; a new host (each test makes one)
-    // reads them afresh instead of seeing the previous host's values.
-    private static EngineHost? loadedFor;
+    // reads them afresh instead of seeing another host's values.
+    private static readonly HostLocal<T> instance = new();
 
-    public static T Instance
+    public static T Instance => instance.Value ?? GetInstance(typeof(T).GetCustomAttribute<AssetNameAttribute>()?.Name ?? typeof(T).Name);
+
+    private static T GetInstance(string name)
     {
-        get
+        var loaded = EngineHost.CurrentOrNull == null ? null : Resources.LoadSettings<T>(name);
+        if (loaded == null)
         {
-            if (instance == null || loadedFor != EngineHost.CurrentOrNull) GetInstance(typeof(T).GetCustomAttribute<AssetNameAttribute>()?.Name ?? typeof(T).Name);
-            return instance!;
+            Debug.Log("Creating Resources/" + name + ".asset");
+            loaded = new T();
         }
-    }
-
-    private static void GetInstance(string name)
-    {
-        loadedFor = EngineHost.CurrentOrNull;
-        instance = loadedFor == null ? null : Resources.LoadSettings<T>(name);
-        if (instance != null) return;
-        Debug.Log("Creating Resources/" + name + ".asset");
-        instance = new T();
+        instance.Value = loaded;
+        return loaded;
     }
 }

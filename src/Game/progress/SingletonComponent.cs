@@ -8,15 +8,17 @@ namespace Quorvane;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>
 {
-    private static T? instance;
+    // One per running game: tests running at the same time each have their own.
+    private static readonly HostLocal<T> instance = new();
 
     public static T? Instance
     {
         get
         {
-            if (Live() == null && EngineHost.CurrentOrNull != null) instance = GameObject.FindObjectOfType<T>();
-            if (instance == null) Debug.LogWarning($"[SingletonComponent] Returning null instance for component of type {typeof(T).Name}.");
-            return instance;
+            if (Live() == null && EngineHost.CurrentOrNull != null) instance.Value = GameObject.FindObjectOfType<T>();
+            var found = instance.Value;
+            if (found == null) Debug.LogWarning($"[SingletonComponent] Returning null instance for component of type {typeof(T).Name}.");
+            return found;
         }
     }
 
@@ -31,7 +33,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
             Debug.LogWarning("[SingletonComponent] Instance already set for type " + typeof(T).Name);
             return false;
         }
-        instance = (T)this;
+        instance.Value = (T)this;
         return true;
     }
 
@@ -39,14 +41,15 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance.Value == this) instance.Value = null;
     }
 
     // A destroyed instance, or one left over from a host that has ended (a subclass that forgot to
     // call the base OnDestroy), must not answer for the running game.
     private static T? Live()
     {
-        if (instance != null && (instance.IsDestroyed || instance.gameObject.Host != EngineHost.CurrentOrNull)) instance = null;
-        return instance;
+        var known = instance.Value;
+        if (known != null && (known.IsDestroyed || known.gameObject.Host != EngineHost.CurrentOrNull)) instance.Value = known = null;
+        return known;
     }
 }

@@ -10,7 +10,7 @@ using Ferrowel.Sdk.Android;
 /// </summary>
 public sealed class APIIntergration : Component
 {
-    private static APIIntergration? current;
+    private static readonly HostLocal<APIIntergration> current = new();
     public static APIIntergration? instance => PersistentSingleton.Live(current);
 
     public string APIURL = ServiceSettings.Instance.databaseUrl;
@@ -30,9 +30,9 @@ public sealed class APIIntergration : Component
     private static readonly Vector2 hiddenPosition = new(0, 200);
     private static readonly Vector2 shownPosition = new(0, -160);
 
-    protected override void Awake() => PersistentSingleton.Claim(ref current, this);
+    protected override void Awake() => PersistentSingleton.Claim(current, this);
 
-    protected override void OnDestroy() => PersistentSingleton.Release(ref current, this);
+    protected override void OnDestroy() => PersistentSingleton.Release(current, this);
 
     protected override void Start()
     {

@@ -8,12 +8,12 @@ using Ferrowel.Sdk.Analytics;
 /// </summary>
 public sealed class FirebaseManager : Component
 {
-    private static FirebaseManager? current;
+    private static readonly HostLocal<FirebaseManager> current = new();
     public static FirebaseManager? instance => PersistentSingleton.Live(current);
 
-    protected override void Awake() => PersistentSingleton.Claim(ref current, this);
+    protected override void Awake() => PersistentSingleton.Claim(current, this);
 
-    protected override void OnDestroy() => PersistentSingleton.Release(ref current, this);
+    protected override void OnDestroy() => PersistentSingleton.Release(current, this);
 
     protected override void Start()
     {

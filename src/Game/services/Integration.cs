@@ -22,12 +22,12 @@ public sealed class Integration : Component
     /// <summary>The local time of day the registration window is read from; replaceable for tests.</summary>
     [NonSerialized] public Func<DateTime> clock = () => DateTime.Now;
 
-    private static Integration? current;
+    private static readonly HostLocal<Integration> current = new();
     public static Integration? instance => PersistentSingleton.Live(current);
 
-    protected override void Awake() => PersistentSingleton.Claim(ref current, this);
+    protected override void Awake() => PersistentSingleton.Claim(current, this);
 
-    protected override void OnDestroy() => PersistentSingleton.Release(ref current, this);
+    protected override void OnDestroy() => PersistentSingleton.Release(current, this);
 
     /// <summary>Takes the registration decisions, then starts what the ad count allows.</summary>
     public void Initialized()

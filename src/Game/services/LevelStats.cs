@@ -6,7 +6,7 @@ using Ferrowel.Engine;
 /// </summary>
 public sealed class LevelStats : Component
 {
-    private static LevelStats? current;
+    private static readonly HostLocal<LevelStats> current = new();
     public static LevelStats? instance => PersistentSingleton.Live(current);
 
     public int adjustlevelsPlayed;
@@ -18,9 +18,9 @@ public sealed class LevelStats : Component
     public const string SingularLevelPlayedKey = "SingularLevelPlayed";
     public const string AdjustLevelPlayedKey = "AdjustLevelPlayed";
 
-    protected override void Awake() => PersistentSingleton.Claim(ref current, this);
+    protected override void Awake() => PersistentSingleton.Claim(current, this);
 
-    protected override void OnDestroy() => PersistentSingleton.Release(ref current, this);
+    protected override void OnDestroy() => PersistentSingleton.Release(current, this);
 
     /// <summary>Counts a completed level: diff is the pack's display name, level its number in the pack (from 1).</summary>
     public void UpdateLevelPlayed(string category, string diff, int level)

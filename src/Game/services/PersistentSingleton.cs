@@ -8,7 +8,7 @@ using Ferrowel.Engine;
 internal static class PersistentSingleton
 {
     /// <summary>True when the candidate is (now) the instance; false when its object has been destroyed.</summary>
-    public static bool Claim<T>(ref T? instance, T candidate) where T : Component
+    public static bool Claim<T>(HostLocal<T> instance, T candidate) where T : Component
     {
         var live = Live(instance);
         if (live != null && live != candidate)
@@ -16,16 +16,16 @@ internal static class PersistentSingleton
             GameObject.DestroyImmediate(candidate.gameObject);
             return false;
         }
-        instance = candidate;
+        instance.Value = candidate;
         GameObject.DontDestroyOnLoad(candidate.gameObject);
         return true;
     }
 
-    public static T? Live<T>(T? instance) where T : Component =>
-        instance != null && !instance.IsDestroyed && instance.gameObject.Host == EngineHost.CurrentOrNull ? instance : null;
+    public static T? Live<T>(HostLocal<T> instance) where T : Component =>
+        instance.Value is { } known && !known.IsDestroyed && known.gameObject.Host == EngineHost.CurrentOrNull ? known : null;
 
-    public static void Release<T>(ref T? instance, T candidate) where T : Component
+    public static void Release<T>(HostLocal<T> instance, T candidate) where T : Component
     {
-        if (instance == candidate) instance = null;
+        if (instance.Value == candidate) instance.Value = null;
     }
 }

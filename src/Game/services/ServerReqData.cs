@@ -14,14 +14,14 @@ public sealed class ServerReqData : Component
     public string url = ServiceSettings.Instance.configurationUrl;
     public bool TestMode = ServiceSettings.Instance.configurationTestMode;
 
-    private static ServerReqData? current;
+    private static readonly HostLocal<ServerReqData> current = new();
     public static ServerReqData? instance => PersistentSingleton.Live(current);
 
     private static readonly JsonSerializerOptions documentJson = new() { IncludeFields = true };
 
-    protected override void Awake() => PersistentSingleton.Claim(ref current, this);
+    protected override void Awake() => PersistentSingleton.Claim(current, this);
 
-    protected override void OnDestroy() => PersistentSingleton.Release(ref current, this);
+    protected override void OnDestroy() => PersistentSingleton.Release(current, this);
 
     protected override void Start()
     {

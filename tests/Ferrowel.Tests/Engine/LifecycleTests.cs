@@ -212,4 +212,47 @@ public class LifecycleTests
         SceneManager.LoadScene("missing");
         Assert.True(game.Log.Contains("Scene 'missing' couldn't be loaded"));
     }
+
+    // Checks, every frame, that the static facades and the cached transforms answer for its own game.
+    private sealed class OwnGameProbe : Component
+    {
+        public RectTransform? moving;
+        public int frames;
+        public readonly List<string> mismatches = new();
+
+        protected override void Update()
+        {
+            var host = gameObject.Host;
+            frames++;
+            if (EngineHost.Current != host) mismatches.Add($"frame {frames}: another host is current");
+            if (Time.frameCount != host.Clock.FrameCount || Screen.width != host.Screen.Width) mismatches.Add($"frame {frames}: the facades read another game");
+            // A change must invalidate this game's cached world matrices, whatever the other game does.
+            moving!.anchoredPosition = new Vector2(frames % 100, 0);
+            var canvas = GetComponent<Canvas>()!;
+            float expected = host.Screen.Width / 2f + (frames % 100) * canvas.scaleFactor;
+            if (MathF.Abs(moving.position.x - expected) > 0.01f) mismatches.Add($"frame {frames}: x {moving.position.x}, not {expected}");
+        }
+    }
+
+    [Fact]
+    public void Games_stepped_on_two_threads_at_once_each_see_only_their_own_host()
+    {
+        var mismatches = new List<string>[2];
+        AtOnce.Run(2, (i, startTogether) =>
+        {
+            using var game = new TestGame(width: 400 + 300 * i, height: 900);
+            var canvas = game.MakeCanvas();
+            var probe = canvas.gameObject.AddComponent<OwnGameProbe>();
+            probe.moving = Ui(canvas);
+            startTogether();
+            game.Step(3000);
+            Assert.Equal(3000, probe.frames);
+            Assert.Equal((400 + 300 * i) / 1080f, canvas.GetComponent<Canvas>()!.scaleFactor, 4);
+            mismatches[i] = probe.mismatches;
+        });
+        Assert.Empty(mismatches[0]);
+        Assert.Empty(mismatches[1]);
+
+        static RectTransform Ui(RectTransform canvas) => (RectTransform)GameObject.CreateUI("moving", canvas).transform;
+    }
 }

@@ -10,18 +10,19 @@ namespace Quorvane;
 /// </summary>
 public static class RoutineRunner
 {
-    private static Runner? runner;
+    private static readonly HostLocal<Runner> runner = new();
 
     public static Coroutine StartRoutine(IEnumerator routine)
     {
         var host = EngineHost.Current;
-        if (runner == null || runner.IsDestroyed || runner.gameObject.Host != host)
+        var owner = runner.Value;
+        if (owner == null || owner.IsDestroyed || owner.gameObject.Host != host)
         {
             var go = new GameObject("routine_runner");
             GameObject.DontDestroyOnLoad(go);
-            runner = go.AddComponent<Runner>();
+            runner.Value = owner = go.AddComponent<Runner>();
         }
-        return runner.StartCoroutine(routine);
+        return owner.StartCoroutine(routine);
     }
 
     private sealed class Runner : Component { }

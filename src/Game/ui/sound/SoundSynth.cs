@@ -184,7 +184,9 @@ public static class SoundSynth
 
         private static double[] Swell(int fade)
         {
-            if (swellCache?.Length == fade) return swellCache;
+            // Read once: another thread may swap in a curve of another length meanwhile.
+            var cached = swellCache;
+            if (cached?.Length == fade) return cached;
             var s = new double[fade];
             for (int i = 0; i < fade; i++) s[i] = Math.Pow(Math.Sin(i / (double)fade * Math.PI / 2), 2);
             return swellCache = s;

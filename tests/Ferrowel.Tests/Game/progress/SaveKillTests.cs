@@ -5,6 +5,7 @@ using Ferrowel.Tests.Support;
 
 namespace Ferrowel.Tests.Game.Progress;
 
+[Collection(AloneCollection.Name)]
 public class SaveKillTests : IDisposable
 {
     private readonly string folder = TestGame.NewDataFolder();

@@ -97,4 +97,21 @@ public class SingletonTests
         Assert.Equal(created ? 1 : 0, log.Count("Creating Resources/TuningSettings.asset"));
         Directory.Delete(content, true);
     }
+
+    [Fact]
+    public void Two_games_running_at_once_on_two_threads_each_find_their_own_manager()
+    {
+        var wrong = new int[2];
+        AtOnce.Run(2, (i, startTogether) =>
+        {
+            using var game = new TestGame();
+            var manager = new GameObject("m").AddComponent<Manager>();
+            manager.tag = "game " + i;
+            startTogether();
+            for (int read = 0; read < 20000; read++)
+                if (Manager.Instance != manager || TuningSettings.Instance.label != "default") wrong[i]++;
+            Assert.Empty(game.Log.Of(LogLevel.Warning));
+        });
+        Assert.Equal(new[] { 0, 0 }, wrong);
+    }
 }
