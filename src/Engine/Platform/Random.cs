@@ -12,6 +12,6 @@ public static class Random
     /// <summary>A float in [min, max].</summary>
     public static float Range(float min, float max) => min + (float)Gen.NextDouble() * (max - min);
 
-    /// <summary>A float in [0, 1).</summary>
+    /// <summary>A float from 0 to 1.</summary>
     public static float value => (float)Gen.NextDouble();
 }

@@ -13,11 +13,20 @@ public static class AtOnce
         var failures = new Exception?[threadCount];
         var threads = Enumerable.Range(0, threadCount).Select(i => new Thread(() =>
         {
-            try { body(i, () => start.SignalAndWait()); }
+            bool started = false;
+            try
+            {
+                body(i, () =>
+                {
+                    started = true;
+                    start.SignalAndWait();
+                });
+            }
             catch (Exception e)
             {
                 failures[i] = e;
-                start.RemoveParticipant();
+                // A thread that failed in its set-up must not leave the others waiting for it.
+                if (!started) start.RemoveParticipant();
             }
         })).ToList();
         threads.ForEach(t => t.Start());
