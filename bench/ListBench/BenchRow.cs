@@ -6,8 +6,10 @@ namespace Ferrowel.Bench.ListBench;
 /// <summary>A level-list-like row that counts how many views are bound at once.</summary>
 public sealed class BenchRow : RecyclableListItem<int>
 {
-    public static int Live;
-    public static int PeakLive;
+    private static int live;
+
+    /// <summary>The most row views bound at once so far.</summary>
+    public static int PeakLive { get; private set; }
 
     public Text? label;
 
@@ -16,9 +18,9 @@ public sealed class BenchRow : RecyclableListItem<int>
     public override void Setup(int dataObject)
     {
         label!.text = "Level " + (dataObject + 1);
-        Live++;
-        PeakLive = Math.Max(PeakLive, Live);
+        live++;
+        PeakLive = Math.Max(PeakLive, live);
     }
 
-    public override void Removed() => Live--;
+    public override void Removed() => live--;
 }

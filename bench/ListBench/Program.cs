@@ -6,9 +6,9 @@ using Quorvane;
 // Scrolls a 10,000-row recyclable list by one screen per frame, down to the end and back up, and
 // times the list's own work in each frame (its scroll handler), apart from the rest of the frame.
 // Usage: ListBench [passes]
-const int Rows = 10_000;
-const float RowHeight = 150;
-const float ViewportHeight = 1600;
+const int rows = 10_000;
+const float rowHeight = 150;
+const float viewportHeight = 1600;
 int passes = args.Length > 0 && int.TryParse(args[0], out var p) ? p : 6;
 
 using var host = new EngineHost(new EngineOptions
@@ -24,7 +24,7 @@ canvasObject.AddComponent<Canvas>();
 var canvas = (RectTransform)canvasObject.transform;
 
 var scrollRoot = GameObject.CreateUI("scroll", canvas).rectTransform!;
-scrollRoot.sizeDelta = new Vector2(1000, ViewportHeight);
+scrollRoot.sizeDelta = new Vector2(1000, viewportHeight);
 var scroll = scrollRoot.gameObject.AddComponent<ScrollRect>();
 scroll.movementType = ScrollRect.MovementType.Clamped;
 var viewport = GameObject.CreateUI("viewport", scrollRoot).rectTransform!;
@@ -42,7 +42,7 @@ scroll.viewport = viewport;
 var templates = GameObject.CreateUI("templates", canvas);
 templates.SetActive(false);
 var row = GameObject.CreateUI("level_row", templates.transform).rectTransform!;
-row.sizeDelta = new Vector2(1000, RowHeight);
+row.sizeDelta = new Vector2(1000, rowHeight);
 row.gameObject.AddComponent<Image>().raycastTarget = true;
 row.gameObject.AddComponent<Button>();
 var labelRect = GameObject.CreateUI("label", row).rectTransform!;
@@ -55,7 +55,7 @@ template.label = label;
 // Listeners run in the order they were added: the list's own sits between these two.
 var watch = new Stopwatch();
 scroll.onValueChanged.AddListener(_ => watch.Restart());
-var list = new RecyclableListHandler<int>(Enumerable.Range(0, Rows).ToList(), template, content, scroll);
+var list = new RecyclableListHandler<int>(Enumerable.Range(0, rows).ToList(), template, content, scroll);
 int made = 0;
 list.OnListItemCreated = _ => made++;
 list.OnListItemClicked = _ => { };
@@ -65,7 +65,7 @@ double setupMs = setupWatch.Elapsed.TotalMilliseconds;
 scroll.onValueChanged.AddListener(_ => watch.Stop());
 host.Step();
 
-float end = content.rect.height - ViewportHeight;
+float end = content.rect.height - viewportHeight;
 var listMs = new List<double>();
 var frameMs = new List<double>();
 int mostVisible = 0;
@@ -76,7 +76,7 @@ for (int pass = 0; pass <= passes; pass++)
     bool down = pass % 2 == 0;
     while (true)
     {
-        float y = content.anchoredPosition.y + (down ? ViewportHeight : -ViewportHeight);
+        float y = content.anchoredPosition.y + (down ? viewportHeight : -viewportHeight);
         y = Math.Clamp(y, 0, end);
         content.anchoredPosition = new Vector2(0, y);
         watch.Reset();
@@ -95,19 +95,19 @@ for (int pass = 0; pass <= passes; pass++)
 
 listMs.Sort();
 frameMs.Sort();
-Console.WriteLine($"{Rows:N0} rows of {RowHeight} units in a {ViewportHeight}-unit viewport, one screen per frame, {listMs.Count:N0} frames over {passes} passes");
+Console.WriteLine($"{rows:N0} rows of {rowHeight} units in a {viewportHeight}-unit viewport, one screen per frame, {listMs.Count:N0} frames over {passes} passes");
 Console.WriteLine($"setup (placeholders, layout, first screen): {setupMs:F1} ms");
 Console.WriteLine($"list work per frame: median {Percentile(listMs, 0.5):F4} ms  p90 {Percentile(listMs, 0.9):F4} ms  max {listMs[^1]:F4} ms  (goal: median <= 0.3 ms)");
 Console.WriteLine($"whole headless frame: median {Percentile(frameMs, 0.5):F4} ms  p90 {Percentile(frameMs, 0.9):F4} ms");
 Console.WriteLine($"live row views: peak {BenchRow.PeakLive}, visible rows at most {mostVisible} (goal: peak <= visible + 2); views made by the pool: {made}");
 return Percentile(listMs, 0.5) <= 0.3 && BenchRow.PeakLive <= mostVisible + 2 ? 0 : 1;
 
-// Rows overlapping the viewport at an offset, counted from the geometry alone.
+// rows overlapping the viewport at an offset, counted from the geometry alone.
 static int VisibleRows(float offset)
 {
-    int first = (int)MathF.Floor(offset / RowHeight);
-    int last = (int)MathF.Ceiling((offset + ViewportHeight) / RowHeight) - 1;
-    return Math.Min(last, Rows - 1) - Math.Max(first, 0) + 1;
+    int first = (int)MathF.Floor(offset / rowHeight);
+    int last = (int)MathF.Ceiling((offset + viewportHeight) / rowHeight) - 1;
+    return Math.Min(last, rows - 1) - Math.Max(first, 0) + 1;
 }
 
 static double Percentile(List<double> sorted, double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];

@@ -6,8 +6,8 @@ using Quorvane;
 // Save and load of a long-time player: 2,000 completed levels (20 packs of 100) and 50 unfinished
 // ones. Goal: a save (maps, text, crash-safe write with its flushes) at most 5 ms median; a load
 // (read, parse, layout check, every value read back) at most 5 ms median.
-const int Runs = 200;
-const int WarmUp = 300;
+const int runs = 200;
+const int warmUp = 300;
 string folder = Path.Combine(Path.GetTempPath(), "ferrowel-savebench-" + Environment.ProcessId);
 
 var options = () => new EngineOptions { DataFolderPath = folder, LogToConsole = false, LogToFile = false };
@@ -21,7 +21,7 @@ using (var host = new EngineHost(options()))
     var progress = managers.AddComponent<BenchProgress>();
     progress.Fill(packs: 20, levelsPerPack: 100, unfinishedLevels: 50);
     saves.Register(progress);
-    for (int i = 0; i < WarmUp + Runs; i++)
+    for (int i = 0; i < warmUp + runs; i++)
     {
         GC.Collect();
         var t = Stopwatch.StartNew();
@@ -30,7 +30,7 @@ using (var host = new EngineHost(options()))
         t.Restart();
         saves.Save();
         double saveMs = t.Elapsed.TotalMilliseconds;
-        if (i < WarmUp) continue;
+        if (i < warmUp) continue;
         text.Add(textMs);
         save.Add(saveMs);
     }
@@ -42,7 +42,7 @@ int levels = 0;
 double coldLoad = 0;
 using (var host = new EngineHost(options()))
 {
-    for (int i = 0; i < WarmUp + Runs; i++)
+    for (int i = 0; i < warmUp + runs; i++)
     {
         // A manager of its own for every run: each reads the file afresh. They are left alive, since
         // a destroyed manager would save (and this run has nothing registered to save).
@@ -53,7 +53,7 @@ using (var host = new EngineHost(options()))
         levels = BenchProgress.Read(game);
         double ms = t.Elapsed.TotalMilliseconds;
         if (i == 0) coldLoad = ms;
-        if (i >= WarmUp) load.Add(ms);
+        if (i >= warmUp) load.Add(ms);
     }
 }
 Directory.Delete(folder, true);

@@ -38,9 +38,11 @@ public static class LevelFileReader
     {
         int lineFeed = text?.IndexOf('\n') ?? -1;
         if (lineFeed < 0)
+        {
             return LevelReadResult.Fail(null, string.IsNullOrEmpty(text)
                 ? "the file is empty or missing"
                 : "there is no line feed after the level id, so no JSON body");
+        }
         string id = text![..lineFeed];
         return ParseBody(id, text.AsSpan(lineFeed + 1));
     }
@@ -57,10 +59,22 @@ public static class LevelFileReader
             Expect(ref reader, JsonTokenType.StartObject);
             while (Next(ref reader) == JsonTokenType.PropertyName)
             {
-                if (reader.ValueTextEquals("rows"u8)) rows = ReadInt(ref reader);
-                else if (reader.ValueTextEquals("cols"u8)) cols = ReadInt(ref reader);
-                else if (reader.ValueTextEquals("cells"u8)) cells = ReadCells(ref reader);
-                else if (reader.ValueTextEquals("line_coords"u8)) lines = ReadLines(ref reader);
+                if (reader.ValueTextEquals("rows"u8))
+                {
+                    rows = ReadInt(ref reader);
+                }
+                else if (reader.ValueTextEquals("cols"u8))
+                {
+                    cols = ReadInt(ref reader);
+                }
+                else if (reader.ValueTextEquals("cells"u8))
+                {
+                    cells = ReadCells(ref reader);
+                }
+                else if (reader.ValueTextEquals("line_coords"u8))
+                {
+                    lines = ReadLines(ref reader);
+                }
                 else
                 {
                     reader.Read();

@@ -97,8 +97,10 @@ public partial class GameGrid
         var cells = currentLevelData?.GridCells;
         if (cells == null) return false;
         for (int r = 0; r < grid.Count; r++)
+        {
             for (int c = 0; c < grid[r].Count; c++)
                 if (cells[r][c] == CellKind.Open && grid[r][c].lineCell == null) return false;
+        }
         return true;
     }
 

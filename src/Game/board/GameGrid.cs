@@ -196,10 +196,14 @@ public partial class GameGrid : Component
             var s = saved[i];
             var line = placedLines[i];
             if (s.Count < 2 || s.Any(p => p == null || p.row < 0 || p.row >= Rows || p.col < 0 || p.col >= Cols))
+            {
                 misfit = $"line {i} has cells off the board";
+            }
             else if (!(s[0].Equals(line.EndCell1.cellPos) && s[^1].Equals(line.EndCell2.cellPos)) &&
                      !(s[0].Equals(line.EndCell2.cellPos) && s[^1].Equals(line.EndCell1.cellPos)))
+            {
                 misfit = $"line {i} does not run between its end points";
+            }
         }
         if (misfit == null) return true;
         Debug.LogWarning($"[GameGrid] The saved state of level {levelData.Id} does not fit the level ({misfit}); the level starts afresh.");

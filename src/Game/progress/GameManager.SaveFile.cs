@@ -52,9 +52,13 @@ public partial class GameManager
             var map = new Dictionary<int, int>();
             var pieces = e[GameSaveKeys.LevelStatuses].Value.Split('_', StringSplitOptions.RemoveEmptyEntries);
             for (int i = 0; i + 1 < pieces.Length; i += 2)
+            {
                 if (int.TryParse(pieces[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int index)
                     && int.TryParse(pieces[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int status))
+                {
                     map[index] = status;
+                }
+            }
             packLevelStatuses[e[GameSaveKeys.PackId].Value] = map;
         }
         foreach (var e in game[GameSaveKeys.LevelSaveDatas].Elements)

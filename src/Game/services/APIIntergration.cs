@@ -194,8 +194,9 @@ public sealed class APIIntergration : Component
             Debug.LogError("Reward-coin request not sent: the database URL is unusable (" + (problem.Length > 0 ? problem : "it must end in \"/\"") + ").");
             return null;
         }
-        ServiceHttp.TryParseTarget(APIURL + "Users/" + DatabaseKey.Escape(id) + ".json?auth=" + Uri.EscapeDataString(auth), out var target, out _);
-        return target;
+        // The base was checked above and the escaped id and token cannot make it unusable.
+        return ServiceHttp.TryParseTarget(APIURL + "Users/" + DatabaseKey.Escape(id) + ".json?auth=" + Uri.EscapeDataString(auth), out var target, out _)
+            ? target : null;
     }
 
     private string Scrub(string text) => LogMask.Scrub(text, auth);

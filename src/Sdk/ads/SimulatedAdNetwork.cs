@@ -15,7 +15,7 @@ public sealed class SimulatedAdNetwork
     private readonly EngineHost host;
     private readonly int mainThreadId;
     private readonly List<PendingLoad> pending = new();
-    private readonly List<LoadRecord> loads = new();
+    private readonly List<LoadRecord> loadLog = new();
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private System.Random dice;
     private MainThreadExecutor? executor;
@@ -54,7 +54,7 @@ public sealed class SimulatedAdNetwork
     /// <summary>Every load asked of the network, in order.</summary>
     public IReadOnlyList<LoadRecord> Loads
     {
-        get { lock (loads) return loads.ToArray(); }
+        get { lock (loadLog) return loadLog.ToArray(); }
     }
 
     public sealed record LoadRecord(AdFormat Format, string AdUnitId, IReadOnlyList<string> Keywords);
@@ -67,7 +67,7 @@ public sealed class SimulatedAdNetwork
     internal void RequestLoad(AdFormat format, string adUnitId, AdRequest request, Action<LoadOutcome> complete)
     {
         EnsureExecutor();
-        lock (loads) loads.Add(new LoadRecord(format, adUnitId, request.Keywords.ToArray()));
+        lock (loadLog) loadLog.Add(new LoadRecord(format, adUnitId, request.Keywords.ToArray()));
         lock (pending) pending.Add(new PendingLoad(format, host.Clock.Time + MathF.Max(0, Settings.loadDelaySeconds), complete));
     }
 

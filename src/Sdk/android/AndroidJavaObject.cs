@@ -23,7 +23,8 @@ public class AndroidJavaObject : IDisposable
 
     public T Call<T>(string methodName, params object?[] args) => Convert<T>(Target.Call(methodName, Unwrap(args)));
 
-    public void Dispose() { }
+    // Nothing to release: the simulated runtime holds no native handles.
+    public void Dispose() => GC.SuppressFinalize(this);
 
     internal static object?[] Unwrap(object?[] args) => args.Select(a => a is AndroidJavaObject j ? j.Target : a).ToArray();
 

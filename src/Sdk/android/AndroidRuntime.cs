@@ -14,7 +14,7 @@ public sealed class AndroidRuntime
 
     private readonly EngineHost host;
     private readonly Dictionary<string, IJavaClass> classes = new();
-    private readonly List<SimulatedIntent> startedActivities = new();
+    private readonly List<SimulatedIntent> activitiesStarted = new();
 
     private AndroidRuntime(EngineHost host)
     {
@@ -37,7 +37,7 @@ public sealed class AndroidRuntime
     public bool PlayServicesAvailable { get; set; } = true;
 
     /// <summary>Every intent the game started an activity with, in order.</summary>
-    public IReadOnlyList<SimulatedIntent> StartedActivities => startedActivities;
+    public IReadOnlyList<SimulatedIntent> StartedActivities => activitiesStarted;
 
     internal IJavaClass Class(string name) =>
         classes.TryGetValue(name, out var c) ? c : throw new AndroidJavaException($"java.lang.ClassNotFoundException: {name}");
@@ -54,7 +54,7 @@ public sealed class AndroidRuntime
 
     internal void StartActivity(SimulatedIntent intent)
     {
-        startedActivities.Add(intent);
+        activitiesStarted.Add(intent);
         var send = intent.Action == SimulatedIntent.ACTION_CHOOSER ? intent.Target : intent;
         if (send?.Action != SimulatedIntent.ACTION_SEND)
             throw new AndroidJavaException($"android.content.ActivityNotFoundException: no activity handles {send?.Action ?? "an empty intent"}");
@@ -67,11 +67,11 @@ public sealed class AndroidRuntime
     /// <summary>The share sheet last opened, while it is open.</summary>
     public ShareSheet? ShareSheet
     {
-        get => shareSheet != null && !shareSheet.IsDestroyed ? shareSheet : null;
-        private set => shareSheet = value;
+        get => openSheet != null && !openSheet.IsDestroyed ? openSheet : null;
+        private set => openSheet = value;
     }
 
-    private ShareSheet? shareSheet;
+    private ShareSheet? openSheet;
 
     private sealed class UnityPlayerClass(DesktopActivity activity) : IJavaClass
     {

@@ -1,6 +1,6 @@
 namespace Ferrowel.Sdk.Android;
 
-/// <summary>An "android.content.Intent" of the simulated runtime: action, type and text extras.</summary>
+/// <summary>An "android.content.Intent" of the simulated runtime: action, type and text extraValues.</summary>
 public sealed class SimulatedIntent : IJavaObject
 {
     public const string ClassName = "android.content.Intent";
@@ -10,11 +10,11 @@ public sealed class SimulatedIntent : IJavaObject
     public const string EXTRA_TEXT = "android.intent.extra.TEXT";
     public const string EXTRA_TITLE = "android.intent.extra.TITLE";
 
-    private readonly Dictionary<string, string?> extras = new();
+    private readonly Dictionary<string, string?> extraValues = new();
 
     public string? Action { get; private set; }
     public string? Type { get; private set; }
-    public IReadOnlyDictionary<string, string?> Extras => extras;
+    public IReadOnlyDictionary<string, string?> Extras => extraValues;
 
     /// <summary>For a chooser: the intent the player picks a target for.</summary>
     public SimulatedIntent? Target { get; private init; }
@@ -31,14 +31,14 @@ public sealed class SimulatedIntent : IJavaObject
                 return this;
             case "putExtra" when args.Length == 2:
                 // A null text is a valid extra in Java.
-                extras[Java.Arg<string>(ClassName, method, args, 0)] = args[1] as string;
+                extraValues[Java.Arg<string>(ClassName, method, args, 0)] = args[1] as string;
                 return this;
             case "getAction" when args.Length == 0:
                 return Action;
             case "getType" when args.Length == 0:
                 return Type;
             case "getStringExtra" when args.Length == 1:
-                return extras.GetValueOrDefault(Java.Arg<string>(ClassName, method, args, 0));
+                return extraValues.GetValueOrDefault(Java.Arg<string>(ClassName, method, args, 0));
             default:
                 throw Java.NoSuchMethod(ClassName, method, args);
         }
@@ -66,7 +66,7 @@ public sealed class SimulatedIntent : IJavaObject
             if (method != "createChooser" || args.Length != 2) throw Java.NoSuchMethod(ClassName, method, args);
             var target = Java.Arg<SimulatedIntent>(ClassName, method, args, 0);
             var chooser = new SimulatedIntent { Action = ACTION_CHOOSER, Target = target };
-            chooser.extras[EXTRA_TITLE] = args[1] as string;
+            chooser.extraValues[EXTRA_TITLE] = args[1] as string;
             return chooser;
         }
     }

@@ -10,13 +10,13 @@ namespace Ferrowel.App.Tests.EndToEnd;
 public sealed class GameProcess : IDisposable
 {
     private readonly Process process;
-    private readonly List<string> output = new();
+    private readonly List<string> outputLines = new();
 
     private GameProcess(Process process)
     {
         this.process = process;
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.Add(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.Add(e.Data); };
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (outputLines) outputLines.Add(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (outputLines) outputLines.Add(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -56,7 +56,7 @@ public sealed class GameProcess : IDisposable
 
     public string Output
     {
-        get { lock (output) return string.Join('\n', output); }
+        get { lock (outputLines) return string.Join('\n', outputLines); }
     }
 
     public bool HasExited => process.HasExited;

@@ -54,8 +54,14 @@ public sealed class PngPixels
                 if (chunk[8] != 8 || chunk[12] != 0) throw new InvalidDataException("Only 8-bit, non-interlaced PNGs are read here.");
                 channels = chunk[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"Colour type {chunk[9]} is not read here.") };
             }
-            else if (type == "IDAT") idat.Write(chunk);
-            else if (type == "IEND") break;
+            else if (type == "IDAT")
+            {
+                idat.Write(chunk);
+            }
+            else if (type == "IEND")
+            {
+                break;
+            }
             pos += 12 + length;
         }
         idat.Position = 0;

@@ -47,7 +47,7 @@ public class AtomicFileTests
     // turn (then succeeding), close with one error. Zero is success.
     private sealed class ScriptedCalls(int openError, int[] fsyncErrors, int closeError) : FolderSync.ICalls
     {
-        private int lastError;
+        private int errorToReport;
         public int FsyncCalls { get; private set; }
         public int Closes { get; private set; }
 
@@ -68,11 +68,11 @@ public class AtomicFileTests
             return Result(closeError, 0);
         }
 
-        public int LastError() => lastError;
+        public int LastError() => errorToReport;
 
         private int Result(int error, int success)
         {
-            lastError = error;
+            errorToReport = error;
             return error == 0 ? success : -1;
         }
     }

@@ -200,8 +200,8 @@ public class LifecycleTests
     public void Loading_a_scene_destroys_its_objects_but_keeps_the_kept_ones()
     {
         using var game = new TestGame();
-        game.Host.Scenes.Register("one", () => new GameObject("from-one"));
-        game.Host.Scenes.Register("two", () => new GameObject("from-two"));
+        game.Host.Scenes.Register("one", () => _ = new GameObject("from-one"));
+        game.Host.Scenes.Register("two", () => _ = new GameObject("from-two"));
         game.Host.Scenes.LoadSceneNow("one");
         var kept = new GameObject("kept");
         GameObject.DontDestroyOnLoad(kept);

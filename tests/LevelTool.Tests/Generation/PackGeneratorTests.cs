@@ -1,5 +1,5 @@
-using Quorvane.Ferrowel.LevelTool.Checking;
 using Ferrowel.LevelFormat;
+using Quorvane.Ferrowel.LevelTool.Checking;
 using Quorvane.Ferrowel.LevelTool.Generation;
 
 namespace Quorvane.Ferrowel.LevelTool.Tests.Generation;

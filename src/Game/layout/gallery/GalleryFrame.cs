@@ -12,14 +12,14 @@ public sealed class GalleryFrame : Component
 {
     private const float Margin = 40;
 
-    private readonly List<GalleryPage> pages = new();
+    private readonly List<GalleryPage> pageList = new();
     private RectTransform? pageArea;
-    private Text? titleText;
+    private Text? titleLabel;
     private int current = -1;
 
-    public Text? TitleText => titleText;
+    public Text? TitleText => titleLabel;
     public int CurrentPage => current;
-    public IReadOnlyList<GalleryPage> Pages => pages;
+    public IReadOnlyList<GalleryPage> Pages => pageList;
 
     public static GalleryFrame Create()
     {
@@ -36,7 +36,7 @@ public sealed class GalleryFrame : Component
         header.sizeDelta = new Vector2(0, Theme.TopBarHeight);
         Ui.Image(header, Theme.BackgroundRaised);
 
-        frame.titleText = Ui.Label("Title", header, "", Theme.HeaderSize, new Vector2(700, 80), new Vector2(0, 22), style: FontStyle.Bold);
+        frame.titleLabel = Ui.Label("Title", header, "", Theme.HeaderSize, new Vector2(700, 80), new Vector2(0, 22), style: FontStyle.Bold);
         var hint = Ui.Label("Hint", header, "", Theme.SmallSize, new Vector2(760, 50), new Vector2(0, -44), color: Theme.TextDim);
         hint.gameObject.AddComponent<HintCycler>().label = hint;
 
@@ -56,20 +56,20 @@ public sealed class GalleryFrame : Component
         var root = Ui.Stretched(title.Replace(" ", ""), pageArea!);
         root.gameObject.SetActive(false);
         var page = new GalleryPage(title, root);
-        pages.Add(page);
+        pageList.Add(page);
         return page;
     }
 
     /// <summary>Shows a page (wrapping around at either end).</summary>
     public void ShowPage(int index)
     {
-        if (pages.Count == 0) return;
-        index = ((index % pages.Count) + pages.Count) % pages.Count;
-        pages[index].EnsureBuilt();
-        for (int i = 0; i < pages.Count; i++) pages[i].Root.gameObject.SetActive(i == index);
-        string title = pages.Count > 1 ? $"{pages[index].Title}  {index + 1}/{pages.Count}" : pages[index].Title;
-        if (current < 0) titleText!.text = title;
-        else if (index != current) UIAnimation.SwapText(titleText!, title, 0.3f);
+        if (pageList.Count == 0) return;
+        index = ((index % pageList.Count) + pageList.Count) % pageList.Count;
+        pageList[index].EnsureBuilt();
+        for (int i = 0; i < pageList.Count; i++) pageList[i].Root.gameObject.SetActive(i == index);
+        string title = pageList.Count > 1 ? $"{pageList[index].Title}  {index + 1}/{pageList.Count}" : pageList[index].Title;
+        if (current < 0) titleLabel!.text = title;
+        else if (index != current) UIAnimation.SwapText(titleLabel!, title, 0.3f);
         current = index;
     }
 
@@ -82,7 +82,13 @@ public sealed class GalleryFrame : Component
             Debug.Log("[Gallery] Back key: quitting.");
             Application.Quit();
         }
-        else if (Input.GetKeyDown(KeyCode.RightArrow)) ShowPage(current + 1);
-        else if (Input.GetKeyDown(KeyCode.LeftArrow)) ShowPage(current - 1);
+        else if (Input.GetKeyDown(KeyCode.RightArrow))
+        {
+            ShowPage(current + 1);
+        }
+        else if (Input.GetKeyDown(KeyCode.LeftArrow))
+        {
+            ShowPage(current - 1);
+        }
     }
 }

@@ -14,21 +14,21 @@ public sealed class PooledRowFiller : Component
     public int total;
     public int perFrame = 100;
     public Action<GameObject, int>? fill;
-    private int added;
+    private int rowsAdded;
 
-    public int Added => added;
+    public int Added => rowsAdded;
 
     public void AddRows(int count)
     {
         if (pool == null || list == null) return;
-        int end = Math.Min(total, added + count);
-        for (; added < end; added++) fill?.Invoke(pool.GetObject(list), added);
+        int end = Math.Min(total, rowsAdded + count);
+        for (; rowsAdded < end; rowsAdded++) fill?.Invoke(pool.GetObject(list), rowsAdded);
         LayoutRebuilder.ForceRebuildLayoutImmediate(list);
     }
 
     protected override void Update()
     {
-        if (added < total) AddRows(perFrame);
+        if (rowsAdded < total) AddRows(perFrame);
         else enabled = false;
     }
 }

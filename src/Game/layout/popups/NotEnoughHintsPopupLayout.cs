@@ -1,7 +1,7 @@
 using Ferrowel.Engine;
 using Ferrowel.Layout.Kit;
-using Quorvane.Ferrowel;
 using Quorvane;
+using Quorvane.Ferrowel;
 
 namespace Ferrowel.Layout.Popups;
 

@@ -1,8 +1,8 @@
 using Ferrowel.Engine;
 using Ferrowel.Layout.Kit;
+using Quorvane;
 using Quorvane.Ambrosk;
 using Quorvane.Ferrowel;
-using Quorvane;
 
 namespace Ferrowel.Layout.Popups;
 
@@ -13,12 +13,12 @@ namespace Ferrowel.Layout.Popups;
 public static class SettingsPopupLayout
 {
     public const string PopupId = PopupIds.Settings;
-    private static readonly Vector2 PanelSize = new(860, 760);
+    private static readonly Vector2 panelSize = new(860, 760);
     private const float RowHeight = 150;
 
     public static SettingsPopup Build(Transform parent)
     {
-        var popup = PopupFrame.Build<SettingsPopup>("SettingsPopup", parent, PanelSize, "Settings", out var panel);
+        var popup = PopupFrame.Build<SettingsPopup>("SettingsPopup", parent, panelSize, "Settings", out var panel);
 
         float firstRow = -(PopupFrame.Padding / 2 + PopupFrame.TitleHeight + 40 + RowHeight / 2);
         popup.musicToggle = SwitchRow(panel, "Music", "Music", firstRow);
@@ -32,7 +32,7 @@ public static class SettingsPopupLayout
     /// <summary>A label on the left and a switch on the right, centred on a line y below the panel's top.</summary>
     private static ToggleSlider SwitchRow(RectTransform panel, string name, string caption, float y)
     {
-        var row = Ui.Rect(name + "Row", panel, new Vector2(PanelSize.x - 2 * PopupFrame.Padding, RowHeight)).Anchor(0.5f, 1);
+        var row = Ui.Rect(name + "Row", panel, new Vector2(panelSize.x - 2 * PopupFrame.Padding, RowHeight)).Anchor(0.5f, 1);
         row.pivot = new Vector2(0.5f, 0.5f);
         row.anchoredPosition = new Vector2(0, y);
         var label = Ui.Label("Label", row, caption, Theme.BodySize + 4, new Vector2(460, RowHeight), alignment: TextAnchor.MiddleLeft);

@@ -3,8 +3,8 @@ using Ferrowel.Engine;
 using Ferrowel.Layout.Kit;
 using Ferrowel.Layout.Popups;
 using Ferrowel.Layout.Screens;
-using Quorvane.Ferrowel;
 using Quorvane;
+using Quorvane.Ferrowel;
 using Screen = Quorvane.Screen;
 
 namespace Ferrowel.Layout.Scenes;

@@ -112,9 +112,18 @@ public class BoardInvariantTests
         for (int d = 0; d < drags; d++)
         {
             double roll = random.NextDouble();
-            if (roll < 0.05) yield return () => { input.PointerDown(other, Anywhere()); Frame(); };
-            else if (roll < 0.08) yield return () => { input.PointerMove(other, Anywhere()); Frame(); };
-            else if (roll < 0.11) yield return () => { input.PointerUp(other, Anywhere()); Frame(); };
+            if (roll < 0.05)
+            {
+                yield return () => { input.PointerDown(other, Anywhere()); Frame(); };
+            }
+            else if (roll < 0.08)
+            {
+                yield return () => { input.PointerMove(other, Anywhere()); Frame(); };
+            }
+            else if (roll < 0.11)
+            {
+                yield return () => { input.PointerUp(other, Anywhere()); Frame(); };
+            }
             else
             {
                 position = Anywhere();
@@ -171,15 +180,20 @@ public class BoardInvariantTests
         private void Claims(string where)
         {
             foreach (var line in Grid.PlacedLines)
+            {
                 foreach (var cell in line.lineSegments.Where(c => !c.isCut))
                     Assert.True(ReferenceEquals(Grid.GetCell(cell.cellPos.row, cell.cellPos.col).lineCell, cell), $"{where}: {cell} of line {line.lineIndex} not drawn");
+            }
+
             for (int r = 0; r < Grid.Rows; r++)
+            {
                 for (int c = 0; c < Grid.Cols; c++)
                 {
                     var claim = Grid.GetCell(r, c).lineCell;
                     if (claim == null) continue;
                     Assert.True(Pos(claim) == (r, c) && !claim.isCut && Grid.PlacedLines[claim.lineIndex].lineSegments.Contains(claim), $"{where}: stale claim at {r},{c}");
                 }
+            }
         }
 
         private void Idle(string where)

@@ -202,7 +202,9 @@ public class CellViewTests
 
         board.Setup(new LevelData(TextResource.FromText("few", Turning), "test-pack", 1), new LevelSaveData());
         for (int row = 0; row < 3; row++)
+        {
             for (int col = 0; col < 4; col++)
                 Assert.DoesNotContain("endMark", board.Shown(row, col));
+        }
     }
 }

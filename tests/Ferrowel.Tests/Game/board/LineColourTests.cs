@@ -25,8 +25,10 @@ public class LineColourTests
         var colours = BoardTheme.LineColors;
         Assert.True(colours.Length >= 16);
         for (int i = 0; i < colours.Length; i++)
+        {
             for (int j = i + 1; j < colours.Length; j++)
                 Assert.True(Distance(colours[i], colours[j], vision) >= least, $"colours {i} and {j} are too close for {vision}");
+        }
     }
 
     [Theory]

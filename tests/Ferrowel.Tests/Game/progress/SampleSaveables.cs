@@ -9,7 +9,7 @@ namespace Ferrowel.Tests.Game.Progress;
 /// </summary>
 public sealed class SampleProgress : Component, ISaveable
 {
-    public sealed record UnfinishedLevel(List<List<(int row, int col)>> lines, int moves, List<int> hints);
+    public sealed record UnfinishedLevel(List<List<(int row, int col)>> Lines, int Moves, List<int> Hints);
 
     public readonly Dictionary<string, int> starsEarned = new();
     public readonly Dictionary<string, int> lastCompleted = new();
@@ -39,9 +39,9 @@ public sealed class SampleProgress : Component, ISaveable
         }).ToList(),
         ["level_save_datas"] = unfinished.Select(l => new Dictionary<string, object>
         {
-            ["placed_line_segments"] = l.Value.lines.Select(line => line.SelectMany(c => new[] { c.row, c.col }).ToList()).ToList(),
-            ["num_moves"] = l.Value.moves,
-            ["hints"] = l.Value.hints,
+            ["placed_line_segments"] = l.Value.Lines.Select(line => line.SelectMany(c => new[] { c.row, c.col }).ToList()).ToList(),
+            ["num_moves"] = l.Value.Moves,
+            ["hints"] = l.Value.Hints,
             ["id"] = l.Key,
         }).ToList(),
         ["star_amount"] = starAmount,

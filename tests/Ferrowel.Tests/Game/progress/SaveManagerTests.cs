@@ -69,10 +69,10 @@ public class SaveManagerTests : IDisposable
         Assert.Equal(2, q.lastCompleted["p"]);
         Assert.Equal(new Dictionary<int, int> { [0] = 1, [1] = 0, [2] = 1 }, q.levelStatuses["p"]);
         var level = q.unfinished["p-7"];
-        Assert.Equal(new[] { 3, 2, 0 }, level.lines.Select(l => l.Count));
-        Assert.Equal((1, 1), level.lines[0][2]);
-        Assert.Equal(4, level.moves);
-        Assert.Equal(new[] { 2 }, level.hints);
+        Assert.Equal(new[] { 3, 2, 0 }, level.Lines.Select(l => l.Count));
+        Assert.Equal((1, 1), level.Lines[0][2]);
+        Assert.Equal(4, level.Moves);
+        Assert.Equal(new[] { 2 }, level.Hints);
         Assert.Equal((12, 0, -1), (q.starAmount, q.hintAmount, q.numLevelsTillAd));
         Assert.Equal(2, second.Ads.consentStatus);
         Assert.False(second.Sound.IsMusicOn);
@@ -90,7 +90,7 @@ public class SaveManagerTests : IDisposable
         using var run = new SaveFixture(folder);
 
         Assert.True(run.Progress.loaded);
-        Assert.Equal(3, Assert.Single(run.Progress.unfinished).Value.moves);
+        Assert.Equal(3, Assert.Single(run.Progress.unfinished).Value.Moves);
         Assert.Equal(7, run.Progress.starAmount);
         Assert.Equal(0, run.Progress.hintAmount);
         Assert.True(run.Sound.IsMusicOn);

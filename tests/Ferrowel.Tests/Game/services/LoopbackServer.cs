@@ -19,7 +19,7 @@ public sealed class LoopbackServer : IAsyncDisposable, IDisposable
     public sealed record Request(string Method, string RawTarget, string Path, string Query, string? ContentType, string Body);
 
     private readonly WebApplication app;
-    private readonly ConcurrentQueue<Request> requests = new();
+    private readonly ConcurrentQueue<Request> received = new();
 
     private LoopbackServer(WebApplication app, string address)
     {
@@ -30,7 +30,7 @@ public sealed class LoopbackServer : IAsyncDisposable, IDisposable
     /// <summary>The server's base address, ending in "/".</summary>
     public string Address { get; }
 
-    public IReadOnlyList<Request> Requests => requests.ToArray();
+    public IReadOnlyList<Request> Requests => received.ToArray();
 
     public static LoopbackServer Start(Func<HttpContext, Request, Task> handler)
     {
@@ -46,7 +46,7 @@ public sealed class LoopbackServer : IAsyncDisposable, IDisposable
             var raw = context.Features.Get<IHttpRequestFeature>()!.RawTarget;
             var request = new Request(context.Request.Method, raw, context.Request.Path.Value ?? "", context.Request.QueryString.Value ?? "",
                 context.Request.ContentType, body);
-            server!.requests.Enqueue(request);
+            server!.received.Enqueue(request);
             await handler(context, request);
         });
         app.StartAsync().GetAwaiter().GetResult();

@@ -19,7 +19,7 @@ public class PersistentServicesTests
         ServiceSettings.Instance.configurationUrl = "";
         ServiceSettings.Instance.databaseUrl = "";
         game.Host.Scenes.Register("one", ServicesLayout.Build);
-        game.Host.Scenes.Register("two", () => { ServicesLayout.Build(); new GameObject("SceneContent"); });
+        game.Host.Scenes.Register("two", () => { ServicesLayout.Build(); _ = new GameObject("SceneContent"); });
         game.Host.Scenes.LoadSceneNow("one");
         var first = Instances();
         Assert.All(first, Assert.NotNull);
