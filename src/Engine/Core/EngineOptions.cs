@@ -13,6 +13,8 @@ public sealed class EngineOptions
     /// <summary>Tests want a failing component to fail the test; the game logs and goes on.</summary>
     public bool RethrowExceptions { get; set; }
     public bool LogToConsole { get; set; } = true;
+    /// <summary>The least level written to the console; the log file takes every line.</summary>
+    public LogLevel ConsoleLogLevel { get; set; } = LogLevel.Info;
     public bool LogToFile { get; set; } = true;
     public IAudioDevice? Audio { get; set; }
     public IPlatform? Platform { get; set; }
