@@ -36,21 +36,8 @@ public sealed class LevelFile
     public int KindAt(GridPoint p) => Cells[p.Row][p.Col];
 
     /// <summary>
-    /// The first reason the board cannot be laid out from this file (a negative size, too few
-    /// cells, a line with one end or a cell off the board), or null when every value fits.
+    /// The first fault <see cref="LevelValidator"/> finds (the file's board, then its stored
+    /// solution), or null when the level can be played.
     /// </summary>
-    public string? FitProblem()
-    {
-        if (Rows < 0 || Cols < 0) return $"the grid size {Rows} x {Cols} is negative";
-        if (Cells.Length < Rows) return $"\"cells\" has {Cells.Length} rows for a grid of {Rows}";
-        for (int r = 0; r < Rows; r++)
-            if (Cells[r].Length < Cols) return $"row {r} of \"cells\" has {Cells[r].Length} cells for a grid of {Cols} columns";
-        for (int i = 0; i < Lines.Count; i++)
-        {
-            if (Lines[i].Count < 2) return $"line {i} has fewer than two end points";
-            foreach (var p in Lines[i])
-                if (!IsOnBoard(p)) return $"line {i} has the cell {p} outside the {Rows} x {Cols} grid";
-        }
-        return null;
-    }
+    public string? FitProblem() => LevelValidator.Faults(this) is [var first, ..] ? first : null;
 }

@@ -36,6 +36,8 @@ public static class GameLauncher
             ContentRoot = content,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            // Information lines are for whoever reads the log file; a player's console stays quiet.
+            ConsoleLogLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning,
         };
         if (options.DataDir != null) engineOptions.DataFolderPath = options.DataDir;
 

@@ -11,5 +11,6 @@ public sealed record LaunchOptions
     public string? SceneName { get; init; }
     public string? UiDumpPath { get; init; }
     public string? PlayLevelPath { get; init; }
+    public bool Verbose { get; init; }
     public bool ShowHelp { get; init; }
 }

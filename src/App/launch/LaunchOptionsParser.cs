@@ -19,6 +19,8 @@ public static class LaunchOptionsParser
           --scene NAME          start in this scene (default: {default}); scenes: {scenes}
           --ui-dump FILE        rewrite FILE about once a second with the visible UI as JSON
           --play-level FILE     open one level file and play it
+          --verbose             show every log line on the console, not only warnings
+                                and errors (the log file in the data folder has them all)
           --help                show this text
         """;
 
@@ -39,10 +41,10 @@ public static class LaunchOptionsParser
                 inline = arg[(eq + 1)..];
             }
 
-            if (name is "--help" or "-h")
+            if (name is "--help" or "-h" or "--verbose")
             {
                 if (inline != null) return Fail($"{name} takes no value.");
-                o = o with { ShowHelp = true };
+                o = name == "--verbose" ? o with { Verbose = true } : o with { ShowHelp = true };
                 continue;
             }
             if (name is not ("--data-dir" or "--size" or "--frames" or "--screenshot" or "--scene" or "--ui-dump" or "--play-level"))

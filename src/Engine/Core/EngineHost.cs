@@ -19,7 +19,7 @@ public sealed class EngineHost : IDisposable
     {
         Options = options ?? new EngineOptions();
         currentHost.Value = this;
-        Log = new LogHub { WriteToConsole = Options.LogToConsole };
+        Log = new LogHub { WriteToConsole = Options.LogToConsole, ConsoleLevel = Options.ConsoleLogLevel };
         Data = new DataFolder(Options.DataFolderPath);
         if (Data.IsWritable && Options.LogToFile) Log.OpenFile(Data.Combine("ferrowel.log"));
         if (Data.Problem != null) Log.Write(LogLevel.Error, Data.Problem);

@@ -21,6 +21,8 @@ public sealed class EngineOptions
     public bool RethrowExceptions { get; set; }
     /// <summary>Whether log lines go to the console.</summary>
     public bool LogToConsole { get; set; } = true;
+    /// <summary>The least level written to the console; the log file takes every line.</summary>
+    public LogLevel ConsoleLogLevel { get; set; } = LogLevel.Info;
     /// <summary>Whether log lines go to a file in the data folder.</summary>
     public bool LogToFile { get; set; } = true;
     /// <summary>Where sound plays; none is silent.</summary>

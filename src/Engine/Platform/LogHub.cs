@@ -1,8 +1,9 @@
 namespace Ferrowel.Engine;
 
 /// <summary>
-/// The engine log: every line goes to the console, to the log file in the data folder (when one
-/// can be written) and to any listeners (the on-screen log, tests capturing lines).
+/// The engine log: every line goes to the log file in the data folder (when one can be written)
+/// and to any listeners (the on-screen log, tests capturing lines); the console gets the lines
+/// from <see cref="ConsoleLevel"/> up.
 /// </summary>
 public sealed class LogHub : IDisposable
 {
@@ -11,6 +12,9 @@ public sealed class LogHub : IDisposable
 
     /// <summary>Whether lines go to the console too (errors to standard error).</summary>
     public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>The least level the console shows: the game's own runs keep it quiet but for warnings and errors.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Appends every line from now on to a file; a file that cannot be opened is one warning and the console goes on.</summary>
     public void OpenFile(string path)
@@ -37,7 +41,7 @@ public sealed class LogHub : IDisposable
     {
         string prefix = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
         string line = $"{DateTime.UtcNow:HH:mm:ss.fff} {prefix} {message}";
-        if (WriteToConsole)
+        if (WriteToConsole && level >= ConsoleLevel)
         {
             if (level == LogLevel.Error) Console.Error.WriteLine(line);
             else Console.WriteLine(line);

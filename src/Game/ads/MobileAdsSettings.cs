@@ -11,7 +11,7 @@ public partial class MobileAdsSettings : SingletonAsset<MobileAdsSettings>
 {
     public const string DisabledNetworkId = "None";
     public const string AdMobNetworkId = "AdMob";
-    public const string SecondNetworkId = "UnityAds";
+    public const string SecondNetworkId = "SecondNetwork";
 
     public static readonly IReadOnlyList<string> NetworkIds = new[] { DisabledNetworkId, AdMobNetworkId, SecondNetworkId };
 

@@ -1,7 +1,7 @@
 namespace Quorvane;
 
 /// <summary>
-/// The second network the settings know (Unity Ads). Like AdMob it has no SDK in this game:
+/// The second network the settings know ("SecondNetwork"). Like AdMob it has no SDK in this game:
 /// it never becomes initialised and every request ends in a logged refusal.
 /// </summary>
 public sealed class SecondNetworkHandler : AdNetworkHandler

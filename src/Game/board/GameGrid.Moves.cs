@@ -9,10 +9,17 @@ public partial class GameGrid
 {
     private int shownFill = int.MinValue;
 
+    /// <summary>
+    /// True while the level's file is broken: the board is empty and the level's saved state is
+    /// kept as it was, untouched by anything pressed here, until a mended file can play it again.
+    /// </summary>
+    public bool IsSavedStateSetAside => currentLevelData?.FileProblem != null;
+
     // After the cuts are applied, while activeLineIndex still names the released line. Consecutive
     // changes of one line are one move; every change is saved and can be undone.
     private void CommitActiveLine()
     {
+        if (IsSavedStateSetAside) return;
         var save = currentLevelSaveData!;
         var old = save.placedLineSegments!;
         var changed = GetPlacedLineSegmentCellPositions();
@@ -113,7 +120,7 @@ public partial class GameGrid
     public void UndoLastMove()
     {
         var level = currentLevelData;
-        if (isPointerActive || level?.undoPlacedLineSegments == null) return;
+        if (isPointerActive || level?.undoPlacedLineSegments == null || IsSavedStateSetAside) return;
         var snapshot = level.undoPlacedLineSegments;
         CreateLineCells(snapshot);
         currentLevelSaveData!.placedLineSegments = snapshot;
@@ -131,7 +138,7 @@ public partial class GameGrid
     public void ResetBoard()
     {
         var level = currentLevelData;
-        if (isPointerActive || level == null) return;
+        if (isPointerActive || level == null || IsSavedStateSetAside) return;
         var save = currentLevelSaveData!;
         ClearAllLineSegments();
         ResetGridCells();
@@ -150,7 +157,7 @@ public partial class GameGrid
     /// <summary>Draws one unfinished line (any line when all are joined) along its solution. Counts as a move.</summary>
     public void ShowHint()
     {
-        if (isPointerActive || currentLevelData == null || placedLines.Count == 0) return;
+        if (isPointerActive || currentLevelData == null || placedLines.Count == 0 || IsSavedStateSetAside) return;
         var candidates = new List<PlacedLine>();
         foreach (var line in placedLines)
             if (!line.EndCell1.isEndConnected || !line.EndCell2.isEndConnected) candidates.Add(line);

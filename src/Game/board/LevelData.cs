@@ -86,19 +86,22 @@ public sealed class LevelData
     }
 
     // Level files are our own content, but a broken one must open as an empty board rather than
-    // crash the board later: the values are taken only when every cell and coordinate fits the grid.
+    // corrupt a line later: the values are taken only when the level tool's checker would pass
+    // the file's board and solution too.
     private void ParseLevelFile()
     {
         if (isFileParsed) return;
         var read = LevelFileReader.Parse(LevelFileText);
         var level = read.Level;
-        fileProblem = read.Error ?? level!.FitProblem();
+        fileProblem = read.Error ?? Describe(LevelValidator.Faults(level!));
         if (fileProblem != null)
             Debug.LogError($"Level {LevelIndex} of pack {PackId} ({FileName}) cannot be played: {fileProblem}. It opens as an empty board.");
         else
             TakeContent(level!);
         isFileParsed = true;
     }
+
+    private static string? Describe(IReadOnlyList<string> faults) => faults.Count == 0 ? null : string.Join("; ", faults);
 
     private void TakeContent(LevelFile level)
     {

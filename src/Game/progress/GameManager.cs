@@ -85,6 +85,8 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     /// <summary>Spends a hint (never below 0) before asking the board for one.</summary>
     public void ShowHint()
     {
+        // A broken level's board has no line to show: a hint spent there would be lost.
+        if (gameGrid != null && gameGrid.IsSavedStateSetAside) return;
         if (HintAmount >= 1 || freeHints)
         {
             HintAmount = Math.Max(HintAmount - 1, 0);

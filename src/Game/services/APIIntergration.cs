@@ -58,8 +58,8 @@ public sealed class APIIntergration : Component
     {
         try
         {
-            using var unityPlayer = new AndroidJavaClass("com.unity3d.player.UnityPlayer");
-            using var currentActivity = unityPlayer.GetStatic<AndroidJavaObject>("currentActivity");
+            using var enginePlayer = new AndroidJavaClass(AndroidRuntime.PlayerClassName);
+            using var currentActivity = enginePlayer.GetStatic<AndroidJavaObject>("currentActivity");
             using var client = new AndroidJavaClass("com.google.android.gms.ads.identifier.AdvertisingIdClient");
             using var adInfo = client.CallStatic<AndroidJavaObject>("getAdvertisingIdInfo", currentActivity);
             return adInfo.Call<string>("getId") ?? "";

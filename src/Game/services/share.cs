@@ -33,8 +33,8 @@ public sealed class share : Component
         intentObject.Call<AndroidJavaObject>("putExtra", intentClass.GetStatic<string>("EXTRA_SUBJECT"), apiData.shareURL);
         intentObject.Call<AndroidJavaObject>("putExtra", intentClass.GetStatic<string>("EXTRA_TEXT"), apiData.shareURL);
         using var chooser = intentClass.CallStatic<AndroidJavaObject>("createChooser", intentObject, "Share Via");
-        using var unity = new AndroidJavaClass("com.unity3d.player.UnityPlayer");
-        using var currentActivity = unity.GetStatic<AndroidJavaObject>("currentActivity");
+        using var enginePlayer = new AndroidJavaClass(AndroidRuntime.PlayerClassName);
+        using var currentActivity = enginePlayer.GetStatic<AndroidJavaObject>("currentActivity");
         currentActivity.Call("startActivity", chooser);
     }
 }

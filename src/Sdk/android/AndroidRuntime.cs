@@ -12,6 +12,9 @@ public sealed class AndroidRuntime
     /// <summary>Preference that keeps the install's advertising id, made once like the device's resettable id.</summary>
     public const string AdvertisingIdKey = "DesktopAdvertisingId";
 
+    /// <summary>The engine's player class, whose static "currentActivity" is the activity the game starts others from.</summary>
+    public const string PlayerClassName = "com.quorvane.ferrowel.engine.EnginePlayer";
+
     private readonly EngineHost host;
     private readonly Dictionary<string, IJavaClass> classes = new();
     private readonly List<SimulatedIntent> activitiesStarted = new();
@@ -20,7 +23,7 @@ public sealed class AndroidRuntime
     {
         this.host = host;
         Activity = new DesktopActivity(this);
-        foreach (var c in new IJavaClass[] { new UnityPlayerClass(Activity), new SimulatedIntent.JavaClass(), new AdvertisingIdClientClass(this) })
+        foreach (var c in new IJavaClass[] { new EnginePlayerClass(Activity), new SimulatedIntent.JavaClass(), new AdvertisingIdClientClass(this) })
             classes[c.Name] = c;
     }
 
@@ -73,9 +76,9 @@ public sealed class AndroidRuntime
 
     private ShareSheet? openSheet;
 
-    private sealed class UnityPlayerClass(DesktopActivity activity) : IJavaClass
+    private sealed class EnginePlayerClass(DesktopActivity activity) : IJavaClass
     {
-        public string Name => "com.unity3d.player.UnityPlayer";
+        public string Name => PlayerClassName;
         public IJavaObject New(object?[] args) => throw Java.NoSuchMethod(Name, "<init>", args);
         public object? GetStatic(string field) => field == "currentActivity" ? activity : throw Java.NoSuchField(Name, field);
         public object? CallStatic(string method, object?[] args) => throw Java.NoSuchMethod(Name, method, args);

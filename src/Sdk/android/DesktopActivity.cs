@@ -5,8 +5,8 @@ internal sealed class DesktopActivity(AndroidRuntime runtime) : IJavaObject
 {
     public object? Call(string method, object?[] args)
     {
-        if (method != "startActivity" || args.Length != 1) throw Java.NoSuchMethod("UnityPlayerActivity", method, args);
-        runtime.StartActivity(Java.Arg<SimulatedIntent>("UnityPlayerActivity", method, args, 0));
+        if (method != "startActivity" || args.Length != 1) throw Java.NoSuchMethod("EnginePlayerActivity", method, args);
+        runtime.StartActivity(Java.Arg<SimulatedIntent>("EnginePlayerActivity", method, args, 0));
         return null;
     }
 }

@@ -21,6 +21,35 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_level_file_with_a_solution_the_game_cannot_play_is_refused_with_what_is_wrong()
+    {
+        // Readable and on the board, but line 0 jumps from (0,0) to (0,2).
+        string level = Path.Combine(work, "jumping.txt");
+        File.WriteAllText(level, "jumping\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[[0,0,0,2],[1,0,1,1,1,2]]}\n");
+        var (code, output) = GameProcess.Run(null, "--play-level", level, "--frames", "1", "--data-dir", Path.Combine(work, "data"));
+
+        Assert.Equal(2, code);
+        Assert.Contains($"{level}: line 0 steps from 0_0 to 0_2, which is not a horizontal or vertical neighbour; the solution leaves 1 open cell(s) uncovered: 0_1", output);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_information_lines_only_when_verbose_and_the_log_file_keeps_them_all(bool verbose)
+    {
+        string data = Path.Combine(work, "data");
+        string[] args = ["--data-dir", data, "--frames", "5"];
+        var (code, output) = GameProcess.Run(null, verbose ? [.. args, "--verbose"] : args);
+
+        Assert.True(code == 0, output);
+        Assert.Equal(verbose, output.Contains(" INFO  ", StringComparison.Ordinal));
+        Assert.Equal(verbose, output.Contains("Save file path: ", StringComparison.Ordinal));
+        string log = File.ReadAllText(Path.Combine(data, "ferrowel.log"));
+        Assert.Contains("INFO  Save file path: ", log);
+        Assert.Contains("INFO  No display: running headless.", log);
+    }
+
+    [Fact]
     public void An_unwritable_data_folder_is_one_clear_line_and_the_game_still_runs()
     {
         // A folder cannot be made under a plain file, whoever runs the test (root included).

@@ -40,7 +40,7 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     public void A_click_on_a_gallery_button_reaches_it_and_SIGTERM_ends_the_game_cleanly()
     {
         string dump = Path.Combine(work, "ui.json");
-        using var game = GameProcess.Start(display.Name, Args("--ui-dump", dump));
+        using var game = GameProcess.Start(display.Name, Args("--ui-dump", dump, "--verbose"));
         var button = WaitForItem(game, dump, "/TapMe");
         string window = Tools.Run(display.Name, "xdotool", "search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
@@ -60,7 +60,7 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     public void Escape_is_the_back_key_and_quits_the_gallery()
     {
         string dump = Path.Combine(work, "ui.json");
-        using var game = GameProcess.Start(display.Name, Args("--ui-dump", dump));
+        using var game = GameProcess.Start(display.Name, Args("--ui-dump", dump, "--verbose"));
         WaitForItem(game, dump, "/TapMe");
         string window = Tools.Run(display.Name, "xdotool", "search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 

@@ -15,6 +15,7 @@ public class LaunchOptionsParserTests
         { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
         { ["--scene", "gallery", "--ui-dump", "ui.json"], new LaunchOptions { SceneName = "gallery", UiDumpPath = "ui.json" } },
         { ["--play-level", "level.txt"], new LaunchOptions { PlayLevelPath = "level.txt" } },
+        { ["--verbose", "--frames=3"], new LaunchOptions { Verbose = true, Frames = 3 } },
         { ["--help"], new LaunchOptions { ShowHelp = true } },
         { ["-h"], new LaunchOptions { ShowHelp = true } },
     };
@@ -42,6 +43,7 @@ public class LaunchOptionsParserTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "99999x960")]
     [InlineData("--data-dir needs a value", "--data-dir=")]
     [InlineData("--help takes no value", "--help=yes")]
+    [InlineData("--verbose takes no value", "--verbose=1")]
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     public void Refuses_bad_command_lines_with_a_reason(string expectedStart, params string[] args)
     {

@@ -20,6 +20,8 @@ public class FolderCheckerTests
         { "t-block\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[1,0],[0,0]],\"line_coords\":[[0,0,1,0,2,0],[0,1,1,1,2,1]]}", "enters a blocked cell at 1_0" },
         { "t-blank\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,2],[0,0]],\"line_coords\":[[0,0,1,0,2,0],[0,1,1,1,2,1]]}", "enters a blank cell at 1_1" },
         { "t-cross\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,0],[0,0]],\"line_coords\":[[0,0,1,0,2,0],[0,1,1,1,1,0,2,0,2,1]]}", "enters line 0 at 1_0" },
+        { "t-end\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,0],[0,0]],\"line_coords\":[[0,0,0,1,1,1,1,0,2,0],[1,1,2,1]]}", "line 0 runs through the end point of line 1 at 1_1" },
+        { "t-kind\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,0],[0,4]],\"line_coords\":[[0,0,1,0,2,0],[0,1,1,1]]}", "the cell 2_1 has the unknown kind 4" },
         { "t-cover\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,0],[0,0]],\"line_coords\":[[0,0,1,0,2,0],[0,1,1,1]]}", "leaves 1 open cell(s) uncovered: 2_1" },
         { "t-one\n{\"rows\":3,\"cols\":2,\"cells\":[[0,0],[0,0],[0,0]],\"line_coords\":[[0,0,0,1,1,1,1,0,2,0,2,1]]}", "at least 2" },
         { "t-short\n{\"rows\":2,\"cols\":2,\"cells\":[[0,0],[0,0]],\"line_coords\":[[0,0,0,1],[1,0,1,1]]}", "only its two end points" },

@@ -33,21 +33,17 @@ public sealed class LevelFileChecker
             return new Result(read.Id, null, faults);
         }
         var level = read.Level;
-        if (level.Rows <= 0 || level.Cols <= 0)
-        {
-            faults.Add($"board of {level.Rows} × {level.Cols} cells");
-            return new Result(level.Id, null, faults);
-        }
+        // What the game itself refuses to play; the rest here is what makes a good puzzle.
+        faults.AddRange(LevelValidator.Faults(level));
         if (!level.CellsCoverBoard)
         {
-            faults.Add($"\"cells\" do not cover the {level.Rows} × {level.Cols} board");
             return new Result(level.Id, null, faults);
         }
         if (level.Lines.Count < 2)
         {
             faults.Add($"{level.Lines.Count} line(s): a level needs at least 2");
         }
-        CheckPaths(level, faults);
+        CheckShortLines(level, faults);
         string? form = null;
         var puzzle = Puzzle.FromLevel(level, out string? error);
         if (puzzle is null)
@@ -74,67 +70,14 @@ public sealed class LevelFileChecker
         }
     }
 
-    private static void CheckPaths(LevelFile level, List<string> faults)
+    private static void CheckShortLines(LevelFile level, List<string> faults)
     {
-        var owner = new int[level.Rows, level.Cols];
         for (int i = 0; i < level.Lines.Count; i++)
         {
-            var path = level.Lines[i];
-            if (path.Count < 2)
-            {
-                faults.Add($"line {i} has {path.Count} cell(s): it needs two end points");
-                continue;
-            }
-            if (path.Count == 2)
+            if (level.Lines[i].Count == 2)
             {
                 faults.Add($"line {i} is only its two end points");
             }
-            for (int k = 0; k < path.Count; k++)
-            {
-                var p = path[k];
-                if (!level.IsOnBoard(p))
-                {
-                    faults.Add($"line {i} leaves the board at {p}");
-                    break;
-                }
-                if (k > 0 && !path[k - 1].IsNeighbourOf(p))
-                {
-                    faults.Add($"line {i} steps from {path[k - 1]} to {p}, which is not a horizontal or vertical neighbour");
-                }
-                int kind = level.KindAt(p);
-                if (kind != CellKind.Open)
-                {
-                    faults.Add($"line {i} enters a {KindName(kind)} cell at {p}");
-                }
-                int before = owner[p.Row, p.Col] - 1;
-                if (before == i)
-                {
-                    faults.Add($"line {i} enters its own cell {p} again");
-                }
-                else if (before >= 0)
-                {
-                    faults.Add($"line {i} enters line {before} at {p}");
-                }
-                else
-                {
-                    owner[p.Row, p.Col] = i + 1;
-                }
-            }
-        }
-        var uncovered = new List<GridPoint>();
-        for (int r = 0; r < level.Rows; r++)
-        {
-            for (int c = 0; c < level.Cols; c++)
-            {
-                if (level.Cells[r][c] == CellKind.Open && owner[r, c] == 0)
-                {
-                    uncovered.Add(new GridPoint(r, c));
-                }
-            }
-        }
-        if (uncovered.Count > 0)
-        {
-            faults.Add($"the solution leaves {uncovered.Count} open cell(s) uncovered: {string.Join(" ", uncovered.Take(8))}{(uncovered.Count > 8 ? " ..." : "")}");
         }
     }
 
@@ -156,13 +99,6 @@ public sealed class LevelFileChecker
             faults.Add("the puzzle has more than one solution");
         }
     }
-
-    private static string KindName(int kind) => kind switch
-    {
-        CellKind.Blocked => "blocked",
-        CellKind.Blank => "blank",
-        _ => $"closed (kind {kind})",
-    };
 
     private static int[] Kinds(LevelFile level)
     {

@@ -171,7 +171,7 @@ public class MobileAdsManagerTests : IDisposable
         Assert.Contains("[MobileAdsManager] Banner ads are not enabled", scene.Lines(LogLevel.Warning));
         Assert.False(manager.AreBannerAdsEnabled);
         Assert.IsType<SecondNetworkHandler>(manager.RewardAdHandler);
-        Assert.Contains("[UnityAds] UnityAds has not been setup in Mobile Ads Settings", scene.Lines(LogLevel.Error));
+        Assert.Contains("[SecondNetwork] SecondNetwork has not been setup in Mobile Ads Settings", scene.Lines(LogLevel.Error));
     }
 
     [Fact]

@@ -80,7 +80,14 @@ public class BoardInvariantTests
                 }
                 lines.Add(string.Join(" ", path.Select(p => $"{p.Item1},{p.Item2}")));
             }
-            if (lines.Count > 0) return LevelText.Of("random", picture.Select(row => new string(row)).ToArray(), lines.ToArray());
+            if (lines.Count == 0) continue;
+            // Cells no walk reached become walls, so the walks are a solution that covers the board.
+            for (int r = 0; r < rows; r++)
+            {
+                for (int c = 0; c < cols; c++)
+                    if (picture[r][c] == '.' && !used[r, c]) picture[r][c] = '#';
+            }
+            return LevelText.Of("random", picture.Select(row => new string(row)).ToArray(), lines.ToArray());
         }
     }
 

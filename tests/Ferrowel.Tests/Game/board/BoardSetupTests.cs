@@ -17,7 +17,7 @@ public class BoardSetupTests
     [Fact]
     public void Cells_take_the_side_that_fits_and_are_centred_on_the_container()
     {
-        var level = LevelText.Of("g", new[] { ".....", ".....", ".....", ".....", "....." }, "0,0 0,1");
+        var level = LevelText.Of("g", new[] { ".....", ".....", ".....", ".....", "....." }, LevelText.Snake(5, 5));
         using var board = new BoardFixture(level);
         var container = board.Grid.gridContainer!;
         container.anchorMin = container.anchorMax = new Vector2(0.5f, 0.5f);
@@ -119,7 +119,7 @@ public class BoardSetupTests
     {
         using var board = new BoardFixture(TwoRows);
         var views = board.Grid.gridContainer!.GetComponentsInChildren<GridCell>(true);
-        board.Setup(new LevelData(TextResource.FromText("small", LevelText.Of("s", new[] { "...", "..." }, "0,0 1,0")), "p", 1), new LevelSaveData());
+        board.Setup(new LevelData(TextResource.FromText("small", LevelText.Of("s", new[] { "...", "..." }, LevelText.Snake(2, 3))), "p", 1), new LevelSaveData());
         Assert.Equal(views, board.Grid.gridContainer!.GetComponentsInChildren<GridCell>(true));
         // Only the six views in use are drawn.
         var drawing = new DrawList();

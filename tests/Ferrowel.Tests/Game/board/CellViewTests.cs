@@ -77,7 +77,7 @@ public class CellViewTests
     [Fact]
     public void A_turn_from_the_cell_above_to_the_right_shows_the_top_right_corner()
     {
-        var level = LevelText.Of("corner", new[] { "...", "..." }, "0,0 1,0 1,1 1,2 0,2");
+        var level = LevelText.Of("corner", new[] { "._.", "..." }, "0,0 1,0 1,1 1,2 0,2");
         using var board = new BoardFixture(level, Saved("0,0 1,0 1,1 1,2 0,2"));
         Assert.Equal("placed cornerTopRight", Pieces(board, 1, 0));
         Assert.Equal("placed cornerTopLeft", Pieces(board, 1, 2));
@@ -108,30 +108,26 @@ public class CellViewTests
         Assert.NotEqual(board.Grid.GetLineColor(1), board.Grid.GetLineColor(6));
     }
 
-    public static TheoryData<string[], int, int, string> Outlines => new()
+    private const string Ring = "0,0 0,1 0,2 1,2 2,2 2,1 2,0 1,0";
+
+    // Each board with one line over all its open cells, so it is a level the game plays.
+    public static TheoryData<string[], string, int, int, string> Outlines => new()
     {
-        { new[] { "." }, 0, 0, "background topBorder bottomBorder leftBorder rightBorder topLeftCorner topRightCorner bottomLeftCorner bottomRightCorner" },
-        { new[] { "...", "...", "..." }, 1, 1, "background topLine bottomLine leftLine rightLine" },
-        { new[] { "...", "...", "..." }, 0, 1, "background bottomLine leftLine rightLine topBorder" },
-        { new[] { "...", "._.", "..." }, 0, 1, "background leftLine rightLine topBorder bottomBorder" },
-        { new[] { "...", "._.", "..." }, 1, 1, "" },
-        { new[] { "...", ".#.", "..." }, 1, 1, "background block topLine bottomLine leftLine rightLine" },
-        { new[] { "_..", "...", "..." }, 1, 0, "background bottomLine rightLine topBorder leftBorder topLeftCorner" },
+        { new[] { ".." }, "0,0 0,1", 0, 0, "background rightLine topBorder bottomBorder leftBorder topLeftCorner bottomLeftCorner" },
+        { new[] { "...", "...", "..." }, LevelText.Snake(3, 3), 1, 1, "background topLine bottomLine leftLine rightLine" },
+        { new[] { "...", "...", "..." }, LevelText.Snake(3, 3), 0, 1, "background bottomLine leftLine rightLine topBorder" },
+        { new[] { "...", "._.", "..." }, Ring, 0, 1, "background leftLine rightLine topBorder bottomBorder" },
+        { new[] { "...", "._.", "..." }, Ring, 1, 1, "" },
+        { new[] { "...", ".#.", "..." }, Ring, 1, 1, "background block topLine bottomLine leftLine rightLine" },
+        { new[] { "_..", "...", "..." }, "0,1 0,2 1,2 1,1 1,0 2,0 2,1 2,2", 1, 0, "background bottomLine rightLine topBorder leftBorder topLeftCorner" },
     };
 
     [Theory]
     [MemberData(nameof(Outlines))]
-    public void Cells_draw_grid_lines_towards_board_neighbours_and_a_border_towards_the_outside(string[] picture, int row, int col, string shown)
+    public void Cells_draw_grid_lines_towards_board_neighbours_and_a_border_towards_the_outside(string[] picture, string line, int row, int col, string shown)
     {
-        using var board = new BoardFixture(LevelText.Of("outline", picture, FirstTwoOpen(picture)));
+        using var board = new BoardFixture(LevelText.Of("outline", picture, line));
         Assert.Equal(shown, string.Join(" ", board.Shown(row, col).Intersect(Statics).Where(n => n != "hint").OrderBy(n => Array.IndexOf(Statics, n))));
-    }
-
-    private static string FirstTwoOpen(string[] picture)
-    {
-        var open = picture.SelectMany((row, r) => row.Select((c, col) => (c, r, col))).Where(x => x.c == '.').Take(2).ToList();
-        if (open.Count < 2) open.Add(open[0]);
-        return string.Join(" ", open.Select(x => $"{x.r},{x.col}"));
     }
 
     [Fact]

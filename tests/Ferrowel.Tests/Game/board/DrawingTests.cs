@@ -8,10 +8,10 @@ public class DrawingTests
     private static readonly string TwoRows = LevelText.Of("two-rows", new[] { ".......", "......." },
         "0,0 0,1 0,2 0,3 0,4 0,5 0,6", "1,0 1,1 1,2 1,3 1,4 1,5 1,6");
 
-    // Line 0 runs along the middle row; line 1 has its end points above and below it, so drawing
-    // line 1 crosses line 0.
-    private static readonly string Crossing = LevelText.Of("crossing", new[] { "......", "......", "......" },
-        "1,0 1,1 1,2 1,3 1,4 1,5", "0,2 0,3 0,4 0,5 1,5 2,5");
+    // Line 0's end points are at both ends of row 1, line 1's in the top row; the tests lay line 0
+    // along row 1, so drawing line 1 down from (0,2) crosses it.
+    private static readonly string Crossing = LevelText.Of("crossing", new[] { "......", "......", "......", "......" },
+        "1,0 0,0 0,1 1,1 2,1 2,0 3,0 3,1 3,2 2,2 1,2 1,3 2,3 3,3 3,4 3,5 2,5 2,4 1,4 1,5", "0,2 0,3 0,4 0,5");
 
     private static LevelSaveData Saved(params string[] lines) => new()
     {
@@ -50,11 +50,18 @@ public class DrawingTests
         { "....|#...|....|....", "2,0 2,1", "0,0 0,1 1,1 2,1 3,3" },
     };
 
+    // The solutions of the two boards above, line 0 from (0,0) to (3,3).
+    private static readonly Dictionary<string, string[]> JumpSolutions = new()
+    {
+        ["....|....|....|...."] = ["0,0 1,0 2,0 3,0 3,1 3,2 3,3", "0,3 1,3 2,3 2,2 2,1 1,1 0,1 0,2 1,2"],
+        ["....|#...|....|...."] = ["0,0 0,1 1,1 1,2 1,3 2,3 2,2 2,1 2,0 3,0 3,1 3,2 3,3", "0,2 0,3"],
+    };
+
     [Theory]
     [MemberData(nameof(Jumps))]
     public void A_finger_that_skips_cells_is_followed_one_neighbour_at_a_time(string picture, string targets, string line)
     {
-        var level = LevelText.Of("jump", picture.Split('|'), "0,0 3,3", "3,0 0,3");
+        var level = LevelText.Of("jump", picture.Split('|'), JumpSolutions[picture]);
         using var board = new BoardFixture(level);
         board.Press(0, 0);
         foreach (var (row, col) in LevelText.Cells(targets)) board.MoveTo(row, col);
@@ -64,7 +71,7 @@ public class DrawingTests
     [Fact]
     public void A_path_stops_next_to_a_foreign_end_point_and_does_not_join_past_it()
     {
-        var level = LevelText.Of("stop", new[] { ".....", ".....", "....." }, "0,0 0,1 0,2 0,3 0,4", "1,2 2,2");
+        var level = LevelText.Of("stop", new[] { ".....", ".....", "....." }, "0,0 0,1 0,2 0,3 1,3 2,3 2,4 1,4 0,4", "1,2 1,1 1,0 2,0 2,1 2,2");
         using var board = new BoardFixture(level);
         // Line 1's end point sits in the path's way; the path may not step onto it or past it.
         board.Draw("0,0 1,0 1,1 1,2 1,3", release: false);
@@ -124,7 +131,7 @@ public class DrawingTests
     public void Crossing_a_line_hides_its_overrun_part_and_lifting_the_finger_removes_it(
         string savedLine, string drawn, string hidden, string after, bool end1, bool end2)
     {
-        using var board = new BoardFixture(Crossing, Saved(savedLine, "0,2 2,5"));
+        using var board = new BoardFixture(Crossing, Saved(savedLine, "0,2 0,5"));
         board.Draw(drawn, release: false);
         var hiddenCells = LevelText.Cells(hidden).ToHashSet();
         foreach (var cell in board.Grid.PlacedLines[0].lineSegments)
@@ -146,7 +153,7 @@ public class DrawingTests
     [Fact]
     public void Moving_back_off_a_crossed_line_brings_its_cells_back()
     {
-        using var board = new BoardFixture(Crossing, Saved("1,0 1,1 1,2 1,3 1,5", "0,2 2,5"));
+        using var board = new BoardFixture(Crossing, Saved("1,0 1,1 1,2 1,3 1,5", "0,2 0,5"));
         board.Draw("0,2 1,2", release: false);
         Assert.All(new[] { 2, 3 }, col => Assert.True(board.Grid.PlacedLines[0].lineSegments.Single(c => c.cellPos.col == col).isCut));
         board.MoveTo(0, 2);
@@ -157,12 +164,12 @@ public class DrawingTests
     }
 
     [Theory]
-    [InlineData(0, 3)] // an empty open cell
+    [InlineData(2, 3)] // an empty open cell
     [InlineData(1, 1)] // a blocked cell
     [InlineData(1, 3)] // a blank cell
     public void A_press_that_starts_off_the_lines_draws_nothing_until_the_finger_lifts(int row, int col)
     {
-        var level = LevelText.Of("off", new[] { ".....", ".#._.", "....." }, "0,0 0,1 0,2", "2,0 2,4");
+        var level = LevelText.Of("off", new[] { ".....", ".#._.", "....." }, "0,0 0,1 0,2", "0,3 0,4 1,4 2,4 2,3 2,2 1,2", "1,0 2,0 2,1");
         using var board = new BoardFixture(level);
         board.Press(row, col);
         Assert.Equal(GameGrid.DrawState.Disabled, board.Grid.CurrentDrawState);
@@ -206,26 +213,26 @@ public class DrawingTests
     [Fact]
     public void A_second_finger_neither_draws_nor_keeps_what_the_first_drew_when_it_lifts()
     {
-        using var board = new BoardFixture(Crossing, Saved("1,0 1,1 1,2 1,3 1,5", "0,2 2,5"));
+        using var board = new BoardFixture(Crossing, Saved("1,0 1,1 1,2 1,3 1,5", "0,2 0,5"));
         board.Press(0, 2, pointer: 0);
         board.MoveTo(1, 2, pointer: 0);
         // The second finger's press and drag are ignored.
         board.Press(1, 0, pointer: 1);
         board.MoveTo(2, 0, pointer: 1);
-        Assert.Equal("0,2 1,2 2,5", board.Line(1));
+        Assert.Equal("0,2 1,2 0,5", board.Line(1));
         Assert.Equal("1,0 1,1 1,2 1,3 1,5", board.Line(0));
 
         // Its lift ends the first finger's drawing: nothing of the press is kept or counted, and
         // the crossed line is whole again.
         board.Release(pointer: 1);
-        Assert.Equal("0,2 2,5", board.Line(1));
+        Assert.Equal("0,2 0,5", board.Line(1));
         Assert.Equal("1,0 1,1 1,2 1,3 1,5", board.Line(0));
         Assert.All(board.Grid.PlacedLines[0].lineSegments, c => Assert.False(c.isCut));
         Assert.Equal(0, board.Grid.GetCell(1, 2).lineCell!.lineIndex);
         Assert.False(board.Grid.IsPointerActive);
         board.MoveTo(2, 2, pointer: 0);
         board.Release(pointer: 0);
-        Assert.Equal(("0", "0,2 2,5"), (board.Moves, board.SavedLine(1)));
+        Assert.Equal(("0", "0,2 0,5"), (board.Moves, board.SavedLine(1)));
     }
 
     [Fact]

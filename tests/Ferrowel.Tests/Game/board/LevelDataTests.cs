@@ -6,7 +6,7 @@ namespace Ferrowel.Tests.Game.Board;
 
 public class LevelDataTests
 {
-    private const string Body = "{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,1,2]],\"line_coords\":[[0,0,0,1,0,2,1,0]]}";
+    private const string Body = "{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,1,2]],\"line_coords\":[[1,0,0,0,0,1,0,2]]}";
 
     private static (LevelData level, Func<int> reads) Counted(string text, string pack = "p", int index = 0)
     {
@@ -30,7 +30,7 @@ public class LevelDataTests
         Assert.Equal(3, byGrid.GridCols);
         Assert.Equal(new[] { 0, 1, 2 }, byGrid.GridCells[1]);
         Assert.Same(byGrid.GridCells, byGrid.GridCells);
-        Assert.Equal("0_0 0_1 0_2 1_0", string.Join(" ", byGrid.LinePositions[0]));
+        Assert.Equal("1_0 0_0 0_1 0_2", string.Join(" ", byGrid.LinePositions[0]));
         Assert.Equal("L8", byGrid.Id);
         Assert.Equal(1, gridReads());
     }
@@ -83,10 +83,15 @@ public class LevelDataTests
         { "x\n{\"rows\":2,", "JSON cannot be read" },
         { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]]}", "lacks one of" },
         { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,\"a\"]],\"line_coords\":[]}", "wrong kind" },
-        { "x\n{\"rows\":3,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[]}", "\"cells\" has 2 rows for a grid of 3" },
-        { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0]],\"line_coords\":[]}", "row 1 of \"cells\" has 2 cells" },
-        { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[[0,0,2,0]]}", "line 0 has the cell 2_0 outside the 2 x 3 grid" },
-        { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[[0,0,0,1],[]]}", "line 1 has fewer than two end points" },
+        { "x\n{\"rows\":3,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[]}", "\"cells\" do not cover the 3 x 3 board: it has 2 rows" },
+        { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0]],\"line_coords\":[]}", "row 1 has 2 cells" },
+        { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[[0,0,2,0]]}", "line 0 leaves the board at 2_0 (the board is 2 x 3)" },
+        { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[[0,0,0,1],[]]}", "line 1 has 0 cell(s): it needs two end points" },
+        // Read and laid out without trouble, but the stored solution could not be played: a hint
+        // would break a line or leave the level unfinishable.
+        { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[[0,0,0,2],[1,0,1,1,1,2]]}", "line 0 steps from 0_0 to 0_2" },
+        { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[[0,1,0,2,1,2],[1,0,1,1]]}", "leaves 1 open cell(s) uncovered: 0_0" },
+        { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[[0,0,0,1,0,2,1,2,1,1,1,0],[0,1,1,1]]}", "line 0 runs through the end point of line 1 at 0_1" },
         { "x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[[0,0,0]]}", "odd number of coordinates" },
         { "x\n{\"rows\":-2,\"cols\":3,\"cells\":[],\"line_coords\":[]}", "negative" },
         { "just an id", "no line feed" },

@@ -20,6 +20,11 @@ public static class LevelText
         return text.ToString();
     }
 
+    /// <summary>One line that covers a full rows × cols board row by row, turning at each end: a valid solution for any size.</summary>
+    public static string Snake(int rows, int cols) =>
+        string.Join(" ", Enumerable.Range(0, rows).SelectMany(r =>
+            (r % 2 == 0 ? Enumerable.Range(0, cols) : Enumerable.Range(0, cols).Reverse()).Select(c => $"{r},{c}")));
+
     public static IEnumerable<(int row, int col)> Cells(string line) =>
         line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(pair =>
         {

@@ -92,13 +92,14 @@ public class MovesTests
     [Fact]
     public void The_fill_follows_the_finger_and_counts_overrun_cells_twice_until_it_lifts()
     {
-        var level = LevelText.Of("over", new[] { "....", "....", "...." }, "1,0 1,1 1,2 1,3", "0,1 0,2 0,3 2,3 2,2 2,1");
+        // Line 1's solution goes round line 0's end point at (1,3): 2 + 7 cells to fill.
+        var level = LevelText.Of("over", new[] { "#....", ".....", "#...." }, "1,0 1,1 1,2 1,3", "0,1 0,2 0,3 0,4 1,4 2,4 2,3 2,2 2,1");
         using var board = new BoardFixture(level, Saved("1,0 1,1 1,2 1,3", "0,1 2,1"));
-        Assert.Equal("34%", board.Fill);
+        Assert.Equal("23%", board.Fill);
         board.Draw("0,1 1,1", release: false);
-        Assert.Equal("50%", board.Fill);
-        board.Release();
         Assert.Equal("34%", board.Fill);
+        board.Release();
+        Assert.Equal("23%", board.Fill);
     }
 
     [Fact]
@@ -117,9 +118,10 @@ public class MovesTests
     [Fact]
     public void The_level_completes_only_when_every_line_is_joined_and_every_open_cell_covered()
     {
-        var level = LevelText.Of("gap", new[] { "....", "#..." }, "0,0 0,1 0,2", "1,1 1,2");
+        // Both lines can be joined the short way, leaving (0,3) and (1,3) empty.
+        var level = LevelText.Of("gap", new[] { "....", "#..." }, "0,0 0,1", "1,1 1,2 1,3 0,3 0,2");
         using var board = new BoardFixture(level, withEvents: true);
-        board.Draw("0,0 0,1 0,2");
+        board.Draw("0,0 0,1");
         board.Draw("1,1 1,2");
         Assert.Equal("2/2", board.Lines);
         Assert.Empty(board.Completions);
@@ -193,7 +195,9 @@ public class MovesTests
     [MemberData(nameof(HintCrossings))]
     public void A_hint_cuts_its_way_through_the_lines_on_its_solution(string crossed, string after)
     {
-        var level = LevelText.Of("hint", new[] { "......", "......", "......" }, "0,2 1,2 2,2", "1,0 1,1 1,2 1,3 1,4 1,5");
+        // Line 1's solution goes round line 0's; the line drawn along row 1 crosses it.
+        var level = LevelText.Of("hint", new[] { "...#..", "......", "......", "......" }, "0,2 1,2 2,2",
+            "1,0 0,0 0,1 1,1 2,1 2,0 3,0 3,1 3,2 3,3 3,4 3,5 2,5 2,4 2,3 1,3 1,4 0,4 0,5 1,5");
         using var board = new BoardFixture(level, Saved("0,2 2,2", crossed));
         // Both lines may be candidates; the hint goes to the first.
         board.Game.Host.RandomGenerator = new FirstPick();

@@ -61,7 +61,7 @@ public class PlayLevelSceneTests
         string broken = Path.Combine(game.DataFolder, "broken.txt");
         Directory.CreateDirectory(game.DataFolder);
         File.WriteAllText(broken, "id\n{\"rows\":2,\"cols\":2,\"cells\":[[0,0],[0,0]],\"line_coords\":[[0,0,5,5]]}");
-        Assert.Equal($"{broken}: line 0 has the cell 5_5 outside the 2 x 2 grid", PlayLevelScene.Build(broken));
+        Assert.Equal($"{broken}: line 0 leaves the board at 5_5 (the board is 2 x 2); the solution leaves 3 open cell(s) uncovered: 0_1 1_0 1_1", PlayLevelScene.Build(broken));
         var missing = PlayLevelScene.Build(Path.Combine(game.DataFolder, "none.txt"));
         Assert.StartsWith($"{Path.Combine(game.DataFolder, "none.txt")}: the file cannot be read", missing);
         Assert.Null(GameObject.FindObjectOfType<GameGrid>());

@@ -53,8 +53,8 @@ public class AndroidBridgeTests
     public void Starting_anything_but_a_send_intent_finds_no_activity()
     {
         using var game = new TestGame();
-        using var unity = new AndroidJavaClass("com.unity3d.player.UnityPlayer");
-        using var activity = unity.GetStatic<AndroidJavaObject>("currentActivity");
+        using var enginePlayer = new AndroidJavaClass(AndroidRuntime.PlayerClassName);
+        using var activity = enginePlayer.GetStatic<AndroidJavaObject>("currentActivity");
         using var intent = new AndroidJavaObject("android.content.Intent");
         intent.Call<AndroidJavaObject>("setAction", "android.intent.action.VIEW");
 

@@ -1,0 +1,164 @@
+namespace Ferrowel.LevelFormat;
+
+/// <summary>
+/// What makes a level file playable, for the game and the level tool alike: a board with cells of
+/// known kinds, and a stored solution whose lines each run from one end point to the other in
+/// horizontal or vertical steps over open cells, never through another line or its end point,
+/// and together cover every open cell. Whether the puzzle is good (unique, enough lines, no
+/// trivial line) is the level tool's concern, not the file's.
+/// </summary>
+public static class LevelValidator
+{
+    /// <summary>At most this many uncovered cells are named in the fault; the rest are counted.</summary>
+    private const int NamedUncoveredCells = 8;
+
+    /// <summary>
+    /// Every fault of the level, in board order then line order; empty when the game can play it.
+    /// One pass over the cells and one over the paths: it runs each time a level opens.
+    /// </summary>
+    public static IReadOnlyList<string> Faults(LevelFile level)
+    {
+        var faults = new List<string>();
+        if (!CheckBoard(level, faults)) return faults;
+        // Per cell, 1 + the line that holds it and 1 + the line that ends there (0: none), row by row.
+        var owner = new int[level.Rows * level.Cols];
+        var endOwner = new int[level.Rows * level.Cols];
+        MarkEndPoints(level, endOwner);
+        for (int i = 0; i < level.Lines.Count; i++) CheckPath(level, i, owner, endOwner, faults);
+        CheckCoverage(level, owner, faults);
+        return faults;
+    }
+
+    // A board the rest can be checked on: a size, a kind for every cell, every kind known.
+    private static bool CheckBoard(LevelFile level, List<string> faults)
+    {
+        if (level.Rows < 0 || level.Cols < 0)
+        {
+            faults.Add($"the grid size {level.Rows} x {level.Cols} is negative");
+            return false;
+        }
+        if (level.Rows == 0 || level.Cols == 0)
+        {
+            faults.Add($"the grid of {level.Rows} x {level.Cols} has no cells");
+            return false;
+        }
+        if (level.Cells.Length < level.Rows)
+        {
+            faults.Add($"\"cells\" do not cover the {level.Rows} x {level.Cols} board: it has {level.Cells.Length} rows");
+            return false;
+        }
+        for (int r = 0; r < level.Rows; r++)
+        {
+            if (level.Cells[r].Length < level.Cols)
+            {
+                faults.Add($"\"cells\" do not cover the {level.Rows} x {level.Cols} board: row {r} has {level.Cells[r].Length} cells");
+                return false;
+            }
+        }
+        for (int r = 0; r < level.Rows; r++)
+        {
+            for (int c = 0; c < level.Cols; c++)
+            {
+                int kind = level.Cells[r][c];
+                if (kind is not (CellKind.Open or CellKind.Blocked or CellKind.Blank))
+                {
+                    faults.Add($"the cell {new GridPoint(r, c)} has the unknown kind {kind}");
+                }
+            }
+        }
+        return true;
+    }
+
+    // End points are known before any path is walked, so a path through a later line's end point is caught too.
+    private static void MarkEndPoints(LevelFile level, int[] endOwner)
+    {
+        for (int i = 0; i < level.Lines.Count; i++)
+        {
+            var path = level.Lines[i];
+            if (path.Count < 2) continue;
+            MarkEndPoint(level, path[0], i, endOwner);
+            MarkEndPoint(level, path[^1], i, endOwner);
+        }
+    }
+
+    private static void MarkEndPoint(LevelFile level, GridPoint end, int line, int[] endOwner)
+    {
+        if (!level.IsOnBoard(end)) return;
+        int cell = end.Row * level.Cols + end.Col;
+        if (endOwner[cell] == 0) endOwner[cell] = line + 1;
+    }
+
+    private static void CheckPath(LevelFile level, int i, int[] owner, int[] endOwner, List<string> faults)
+    {
+        var path = level.Lines[i];
+        if (path.Count < 2)
+        {
+            faults.Add($"line {i} has {path.Count} cell(s): it needs two end points");
+            return;
+        }
+        for (int k = 0; k < path.Count; k++)
+        {
+            var p = path[k];
+            if (!level.IsOnBoard(p))
+            {
+                faults.Add($"line {i} leaves the board at {p} (the board is {level.Rows} x {level.Cols})");
+                return;
+            }
+            if (k > 0 && !path[k - 1].IsNeighbourOf(p))
+            {
+                faults.Add($"line {i} steps from {path[k - 1]} to {p}, which is not a horizontal or vertical neighbour");
+            }
+            int kind = level.KindAt(p);
+            if (kind != CellKind.Open)
+            {
+                faults.Add($"line {i} enters a {KindName(kind)} cell at {p}");
+            }
+            int cell = p.Row * level.Cols + p.Col;
+            bool isEnd = k == 0 || k == path.Count - 1;
+            int endOf = endOwner[cell] - 1;
+            if (!isEnd && endOf >= 0 && endOf != i)
+            {
+                faults.Add($"line {i} runs through the end point of line {endOf} at {p}");
+                continue;
+            }
+            int before = owner[cell] - 1;
+            if (before == i)
+            {
+                faults.Add($"line {i} enters its own cell {p} again");
+            }
+            else if (before >= 0)
+            {
+                faults.Add($"line {i} enters line {before} at {p}");
+            }
+            else
+            {
+                owner[cell] = i + 1;
+            }
+        }
+    }
+
+    private static void CheckCoverage(LevelFile level, int[] owner, List<string> faults)
+    {
+        var uncovered = new List<GridPoint>();
+        int count = 0;
+        for (int r = 0; r < level.Rows; r++)
+        {
+            for (int c = 0; c < level.Cols; c++)
+            {
+                if (level.Cells[r][c] != CellKind.Open || owner[r * level.Cols + c] != 0) continue;
+                if (count++ < NamedUncoveredCells) uncovered.Add(new GridPoint(r, c));
+            }
+        }
+        if (count > 0)
+        {
+            faults.Add($"the solution leaves {count} open cell(s) uncovered: {string.Join(" ", uncovered)}{(count > NamedUncoveredCells ? " ..." : "")}");
+        }
+    }
+
+    private static string KindName(int kind) => kind switch
+    {
+        CellKind.Blocked => "blocked",
+        CellKind.Blank => "blank",
+        _ => $"closed (kind {kind})",
+    };
+}
