@@ -163,7 +163,8 @@ public class RewardCoinTests
         Assert.True(client.userFound);
 
         client.AddCoin();
-        game.StepUntil(() => database.Server.Requests.Count == 2, what: "the credit");
+        // The notification follows the answer to the credit, so by then the database has applied it.
+        game.StepUntil(() => database.Server.Requests.Count == 2 && function.Requests.Count == 1, what: "the credit");
 
         Assert.All(database.Server.Requests, r =>
         {
