@@ -1,11 +1,12 @@
 using Ferrowel.Engine;
+using Ferrowel.Tests.Support;
 using Quorvane;
 using Quorvane.Ferrowel;
 
 namespace Ferrowel.Tests.Game.Screens;
 
-/// <summary>The bundle screen's arrows, pressed as a player does, in any order.</summary>
-public class BundlePagingTests
+/// <summary>The bundle screen as a player meets it: its arrows in any order, and every pack opening.</summary>
+public class BundleScreenTests
 {
     private const string Header = "Canvas/Screens/bundles/Header/";
 
@@ -53,5 +54,31 @@ public class BundlePagingTests
         s.Game.Click((RectTransform)s.LevelRows()[0].transform);
         s.Settle();
         Assert.Same(classic.PackInfos[1], s.Manager.ActivePackInfo);
+    }
+
+    [Fact]
+    public void No_pack_claims_a_lock_and_a_pack_waiting_for_stars_opens_and_plays()
+    {
+        string data = TestGame.NewDataFolder();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "save.json"), "{\"game\":{\"star_amount\":3}}");
+        using var s = new GameSceneFixture(data);
+        var classic = s.Manager.BundleInfos[0];
+        var waiting = classic.PackInfos.First(p => p.unlockType == PackUnlockType.Stars && p.unlockStarsAmount > s.Manager.StarAmount);
+        Assert.True(s.Manager.IsPackLocked(waiting), "The case needs a pack the stars do not open.");
+        s.Tap("Canvas/Screens/main/Column/PlayButton");
+
+        var items = s.PackItems();
+        Assert.All(items, item =>
+        {
+            Assert.False(item.lockedContainer!.activeInHierarchy, $"{item.nameText!.text} shows a lock.");
+            Assert.False(item.starsLockedContainer!.activeInHierarchy, $"{item.nameText!.text} shows the stars it waits for.");
+        });
+        s.Game.Click((RectTransform)items[classic.PackInfos.IndexOf(waiting)].transform);
+        s.Settle();
+        s.Game.Click((RectTransform)s.LevelRows()[0].transform);
+        s.Settle();
+        Assert.Equal(ScreenIds.Game, s.Screens.CurrentScreenId);
+        Assert.Same(waiting, s.Manager.ActivePackInfo);
     }
 }
