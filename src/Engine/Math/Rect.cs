@@ -46,6 +46,9 @@ public struct Rect : IEquatable<Rect>
     /// <summary>Whether a point is inside: the minimum edges count, the maximum edges do not.</summary>
     public readonly bool Contains(Vector2 p) => p.x >= x && p.x < x + width && p.y >= y && p.y < y + height;
 
+    /// <summary>Whether the two rectangles share an area: touching edges do not overlap.</summary>
+    public readonly bool Overlaps(Rect o) => o.xMax > xMin && o.xMin < xMax && o.yMax > yMin && o.yMin < yMax;
+
     /// <summary>The overlap of two rectangles; zero-sized when they do not meet.</summary>
     public readonly Rect Intersect(Rect o)
     {

@@ -70,6 +70,7 @@ public class BundleScreen : Screen
         var pool = packListPools[currentBundleIndex];
         pool.ReturnAllObjectsToPool();
         var container = animate ? NonActivePackListContainer! : ActivePackListContainer!;
+        ReturnItemsOfOtherBundles(container);
         var bundle = bundles[currentBundleIndex];
         UpdateBundleHeader(bundle, animate);
         foreach (var pack in bundle.PackInfos)
@@ -103,6 +104,17 @@ public class BundleScreen : Screen
             incoming.Play();
         }
         ActivePackListContainer = container;
+    }
+
+    // The two containers take turns: the one that slides in may still hold the items of the
+    // bundle it showed two pages ago, and those belong to that bundle's pool.
+    private static void ReturnItemsOfOtherBundles(Transform container)
+    {
+        foreach (var child in container.Children.ToArray())
+        {
+            var held = child.GetComponent<PoolObject>();
+            if (held is { isInPool: false }) held.pool?.ReturnObjectToPool(held);
+        }
     }
 
     private void UpdateBundleHeader(BundleInfo bundle, bool animate)

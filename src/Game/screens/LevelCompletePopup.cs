@@ -78,10 +78,19 @@ public class LevelCompletePopup : Popup
         if (starEarnedImage != null) UIAnimation.DestroyAllAnimations(starEarnedImage.gameObject);
         if (giftAnimBkgFade != null) UIAnimation.DestroyAllAnimations(giftAnimBkgFade.gameObject);
         if (giftAnimContainer != null) UIAnimation.DestroyAllAnimations(giftAnimContainer.gameObject);
+        // A gift closed half-way (the back key) leaves its overlay up, taking every tap meant for the next showing.
+        if (giftAnimContainer != null)
+        {
+            giftAnimContainer.gameObject.SetActive(false);
+            giftAnimContainer.alpha = 1;
+        }
+        if (giftAnimBkgFade != null) giftAnimBkgFade.alpha = 1;
     }
 
     private void SetupStarImage(bool earnedStar, bool alreadyEarnedStar, int numMoveForStar)
     {
+        // The hint is written only for a missed star; under a star it would repeat an older miss.
+        starInfoText?.gameObject.SetActive(!alreadyEarnedStar && !earnedStar);
         if (starEarnedImage == null) return;
         if (alreadyEarnedStar)
         {

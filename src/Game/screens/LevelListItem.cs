@@ -2,7 +2,7 @@ using Ferrowel.Engine;
 
 namespace Quorvane.Ferrowel;
 
-/// <summary>One level of the level list: its number and one of four states (star, completed, locked, playable).</summary>
+/// <summary>One level of the level list: its number and one of four states (star, completed, locked, playable), one icon each.</summary>
 public class LevelListItem : RecyclableListItem<LevelData>
 {
     public Text? levelNumberText;
@@ -31,8 +31,10 @@ public class LevelListItem : RecyclableListItem<LevelData>
         }
         else if (game.IsLevelCompleted(levelData))
         {
+            // The tick alone: a star here would claim one the player has not earned. The number
+            // label hides as it does beside a star, so a reused row never shows another level's number.
             SetCompleted();
-            SetEarnedStar();
+            levelNumberText1?.gameObject.SetActive(false);
         }
         else if (game.IsLevelLocked(levelData))
         {

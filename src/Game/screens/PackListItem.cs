@@ -30,12 +30,12 @@ public class PackListItem : ClickableListItem
         ShowLock(packInfo);
     }
 
-    // A locked pack still opens; the lock only tells the player how many stars it waits for.
+    // Every pack opens its level list, so nothing here may claim a lock: the overlays stay hidden
+    // even for a pack whose stars are not reached yet.
     private void ShowLock(PackInfo packInfo)
     {
-        bool locked = GameManager.Instance!.IsPackLocked(packInfo);
-        lockedContainer?.SetActive(locked);
-        starsLockedContainer?.SetActive(locked && packInfo.unlockType == PackUnlockType.Stars);
+        lockedContainer?.SetActive(false);
+        starsLockedContainer?.SetActive(false);
         if (starAmountText != null) starAmountText.text = packInfo.unlockStarsAmount.ToString();
     }
 }

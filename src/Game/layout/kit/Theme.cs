@@ -22,6 +22,9 @@ public static class Theme
     public static readonly Color Danger = Color.FromRgb(0xF06A6A);
     public static readonly Color Star = Color.FromRgb(0xFFD54F);
     public static readonly Color ButtonFace = Color.FromRgb(0x2E3346);
+    /// <summary>Tints of a button that cannot be pressed: its face, and its caption and icon.</summary>
+    public static readonly Color DisabledFace = new(0.6f, 0.6f, 0.6f, 0.35f);
+    public static readonly Color DisabledContent = new(1, 1, 1, 0.35f);
 
     public const int TitleSize = 120;
     public const int HeaderSize = 64;

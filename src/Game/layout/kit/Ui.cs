@@ -50,9 +50,13 @@ public static class Ui
 
     /// <summary>A rounded button with a centred caption; its image is the tinted target graphic.</summary>
     public static Button Button(string name, Transform parent, string caption, Vector2 size, Vector2 position = default,
-        Color? face = null, int textSize = Theme.ButtonTextSize) =>
-        UiBuilder.Button(name, parent, caption, size, position, face ?? Theme.ButtonFace,
+        Color? face = null, int textSize = Theme.ButtonTextSize)
+    {
+        var button = UiBuilder.Button(name, parent, caption, size, position, face ?? Theme.ButtonFace,
             Sprite.Rounded(MathF.Min(size.y / 2, Theme.CornerRadius * 1.6f)), textSize, Theme.Text);
+        DisabledLook.Apply(button);
+        return button;
+    }
 
     /// <summary>A round icon button drawing one of the vector icon shapes.</summary>
     public static Button IconButton(string name, Transform parent, SpriteShape icon, float diameter, Vector2 position = default, Color? face = null)
@@ -63,6 +67,7 @@ public static class Ui
         button.targetGraphic = image;
         var glyph = Rect("Icon", rt, new Vector2(diameter * 0.5f, diameter * 0.5f));
         Image(glyph, Theme.Text, new Sprite(icon.ToString().ToLowerInvariant(), icon));
+        DisabledLook.Apply(button);
         return button;
     }
 

@@ -32,7 +32,8 @@ public static class LevelCompletePopupLayout
 
         var giftRow = Ui.Rect("GiftRow", panel, new Vector2(820, 200), new Vector2(0, -60));
         Ui.Label("GiftCaption", giftRow, "NEXT GIFT", Theme.SmallSize, new Vector2(400, 60), new Vector2(-210, 70), TextAnchor.MiddleLeft, Theme.TextDim, FontStyle.Bold);
-        popup.giftProgressText = Ui.Label("GiftProgress", giftRow, "0 / 25", Theme.BodySize, new Vector2(300, 60), new Vector2(120, 70), TextAnchor.MiddleRight, style: FontStyle.Bold);
+        // Ends short of the gift box's lid (at 262 when the box is at rest in this row).
+        popup.giftProgressText = Ui.Label("GiftProgress", giftRow, "0 / 25", Theme.BodySize, new Vector2(300, 60), new Vector2(100, 70), TextAnchor.MiddleRight, style: FontStyle.Bold);
         var fillArea = Ui.Rect("FillArea", giftRow, new Vector2(600, 40), new Vector2(-100, -10));
         Ui.Image(fillArea, Theme.BackgroundRaised, Sprite.Rounded(20));
         var bar = Ui.Rect("Bar", fillArea, new Vector2(40, 40)).Anchor(0, 0.5f);
@@ -43,13 +44,15 @@ public static class LevelCompletePopupLayout
         progress.minSize = 40;
         popup.giftProgressBar = progress;
 
-        // The overlay the gift opens in covers the whole popup, above the panel.
+        // The overlay the gift opens in covers the whole popup, above the panel. Its backdrop ends
+        // opaque: the box opens in the middle and the hint rises to 300, where the popup's star and
+        // moves sentence would otherwise show through under the caption and the bulb.
         var overlay = Ui.Stretched("GiftOverlay", popup.transform);
         var overlayGroup = Ui.Group(overlay.gameObject);
         var backdrop = Ui.Stretched("Backdrop", overlay);
-        Ui.Image(backdrop, new Color(0, 0, 0, 0.8f), raycastTarget: true);
+        Ui.Image(backdrop, Theme.Background, raycastTarget: true);
         popup.giftAnimBkgFade = Ui.Group(backdrop.gameObject);
-        Ui.Label("GiftText", overlay, "A GIFT: +1 HINT", Theme.HeaderSize, new Vector2(900, 120), new Vector2(0, 420), color: Theme.Warning, style: FontStyle.Bold);
+        Ui.Label("GiftText", overlay, "A GIFT: +1 HINT", Theme.HeaderSize, new Vector2(900, 120), new Vector2(0, 560), color: Theme.Warning, style: FontStyle.Bold);
         popup.giftAnimContainer = overlayGroup;
 
         popup.giftBox = GiftBoxLayout.Build(giftRow, new Vector2(330, -10));

@@ -12,10 +12,11 @@ public static class NotEnoughHintsPopupLayout
 
     public static Popup Build(RectTransform parent)
     {
-        var size = new Vector2(900, 780);
+        // Tall enough for the body's two lines, the bulb and the two buttons to stand apart.
+        var size = new Vector2(900, 900);
         var popup = PopupFrame.Build<Popup>("NotEnoughHintsPopup", parent, size, "OUT OF HINTS", out var panel);
         PopupFrame.Body(panel, $"Watch a short ad to get {HintsPerAd} more hints.", 160);
-        Ui.Image(Ui.Rect("Bulb", panel, new Vector2(150, 150), new Vector2(0, 60)), Theme.Warning, new Sprite("bulb", SpriteShape.Bulb));
+        Ui.Image(Ui.Rect("Bulb", panel, new Vector2(130, 130), new Vector2(0, 25)), Theme.Warning, new Sprite("bulb", SpriteShape.Bulb));
         var watch = PopupFrame.WideButton(panel, "WatchAdButton", $"WATCH AD  +{HintsPerAd}", 1, Theme.AccentDark);
         var close = PopupFrame.WideButton(panel, "CloseButton", "NO THANKS", 0);
         close.onClick.AddListener(() => popup.Hide(true));

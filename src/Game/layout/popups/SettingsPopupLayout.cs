@@ -13,12 +13,17 @@ namespace Ferrowel.Layout.Popups;
 public static class SettingsPopupLayout
 {
     public const string PopupId = PopupIds.Settings;
-    private static readonly Vector2 panelSize = new(860, 760);
+    private static readonly Vector2 panelSize = new(860, 780);
+    // The panel opens over the home screen: raised so that it covers the title (centred, it cut
+    // through it, and the tops of two letters showed above it like grey tabs) and ends above the
+    // SETTINGS button, cutting no text of the screen beneath.
+    private const float PanelRaise = 60;
     private const float RowHeight = 150;
 
     public static SettingsPopup Build(Transform parent)
     {
         var popup = PopupFrame.Build<SettingsPopup>("SettingsPopup", parent, panelSize, "Settings", out var panel);
+        panel.anchoredPosition = new Vector2(0, PanelRaise);
 
         float firstRow = -(PopupFrame.Padding / 2 + PopupFrame.TitleHeight + 40 + RowHeight / 2);
         popup.musicToggle = SwitchRow(panel, "Music", "Music", firstRow);

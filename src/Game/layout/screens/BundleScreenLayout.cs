@@ -41,7 +41,7 @@ public static class BundleScreenLayout
         return screen;
     }
 
-    /// <summary>A pack item: a card with the name, the description, a progress bar and a lock when stars are missing.</summary>
+    /// <summary>A pack item: a card with the name, the description and a progress bar; its lock overlay is never shown, as every pack opens.</summary>
     private static PackListItem BuildPackItem(Transform parent, Color accent)
     {
         var card = Ui.Rect("PackItem", parent, new Vector2(1000, ItemHeight));

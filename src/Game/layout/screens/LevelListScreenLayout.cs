@@ -53,7 +53,8 @@ public static class LevelListScreenLayout
 
         var icons = Ui.Rect("Icons", card, new Vector2(240, 120)).Anchor(1, 0.5f);
         icons.anchoredPosition = new Vector2(-24, 0);
-        var complete = Ui.Image(Ui.Rect("Complete", icons, new Vector2(76, 76), new Vector2(-80, 0)), Theme.Positive, new Sprite("check", SpriteShape.Check));
+        // One icon per state, all in one place: a star only where the star was earned, the tick where it was not.
+        var complete = Ui.Image(Ui.Rect("Complete", icons, new Vector2(76, 76), new Vector2(40, 0)), Theme.Positive, new Sprite("check", SpriteShape.Check));
         var star = Ui.Image(Ui.Rect("Star", icons, new Vector2(86, 86), new Vector2(40, 0)), Theme.Star, Sprite.Star);
         var locked = Ui.Image(Ui.Rect("Locked", icons, new Vector2(70, 70), new Vector2(40, 0)), Theme.TextDim, new Sprite("lock", SpriteShape.Lock));
         var play = Ui.Image(Ui.Rect("Play", icons, new Vector2(96, 96), new Vector2(40, 0)), Theme.Accent, new Sprite("play", SpriteShape.TriangleRight));

@@ -13,9 +13,9 @@ namespace Ferrowel.Tests.Game.Screens;
 /// </summary>
 public sealed class GameSceneFixture : IDisposable
 {
-    public GameSceneFixture(string? dataFolder = null, string? contentRoot = null)
+    public GameSceneFixture(string? dataFolder = null, string? contentRoot = null, int width = 540, int height = 960)
     {
-        Game = new TestGame(dataFolder: dataFolder, contentRoot: contentRoot);
+        Game = new TestGame(width, height, dataFolder: dataFolder, contentRoot: contentRoot);
         Game.Host.Scenes.Register(GameScene.Name, GameScene.Build);
         Game.Host.Scenes.LoadSceneNow(GameScene.Name);
         Settle();

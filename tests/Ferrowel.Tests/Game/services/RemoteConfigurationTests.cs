@@ -130,8 +130,8 @@ public class RemoteConfigurationTests
         var api = Authored();
         Fetcher(LoopbackServer.ClosedAddress() + "config.json");
 
+        // A refused connection can fail within the first frame, so only its end is waited for.
         game.Step();
-        Assert.Equal(1, game.Host.Routines.RunningCount);
         game.StepUntil(() => game.Host.Routines.RunningCount == 0, what: "the fetch to fail");
 
         AssertAuthored(api);
