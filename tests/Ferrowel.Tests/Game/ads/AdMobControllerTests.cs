@@ -104,16 +104,20 @@ public class AdMobControllerTests
         var network = Network(fillRate: 0);
         var controller = Controller();
         game.StepUntil(() => game.Log.Contains("Interstitial ad failed to load."), what: "the empty load");
+        // The rewarded ad's answer too, and what it posted to the main thread.
+        game.StepUntil(() => network.Callbacks.Drained.IsCompleted, what: "the SDK's callbacks");
+        game.Step(2);
         int loadsBefore = LoadsOf(network, AdFormat.Interstitial);
         bool called = false;
 
         controller.ShowInterstitialAd(() => called = true);
 
         Assert.True(called);
+        // Recorded at once: the new load is answered frames later, on the SDK's own thread.
+        Assert.Equal("Interstitial_NotReady", RecordedEvents.Analytics(game).Last());
         game.Step(2);
         Assert.True(game.Log.Contains("Interstitial ad is not ready yet."));
         Assert.Equal(loadsBefore + 1, LoadsOf(network, AdFormat.Interstitial));
-        Assert.Equal("Interstitial_NotReady", RecordedEvents.Analytics(game).Last());
         Assert.Equal(0, PlayerPrefs.GetInt(GoogleAdMobController.AdCloseKey));
         Assert.Null(Overlay());
     }

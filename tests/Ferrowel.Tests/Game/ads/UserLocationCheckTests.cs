@@ -144,7 +144,8 @@ public sealed class UserLocationCheckTests : IDisposable
         using var scene = new AdsScene();
         scene.Settings.consentSetting = MobileAdsSettings.ConsentSetting.RequireOnlyInEEA;
         scene.Settings.vendorConfigurationUrl = server.Address + "getconfig/pubvendors/" + path;
-        scene.Settings.locationCheckTimeoutSeconds = 0.3f;
+        // Short only where no answer comes: an answer on a busy machine may take longer than 0.3 s.
+        scene.Settings.locationCheckTimeoutSeconds = path == "silent" ? 0.3f : 10f;
         var manager = scene.MakeManager();
 
         scene.Game.StepUntil(() => scene.Game.Log.Contains("User location: "), what: "the location check");

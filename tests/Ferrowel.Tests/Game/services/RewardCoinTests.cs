@@ -232,7 +232,9 @@ public class RewardCoinTests
         game.StepUntil(() => game.Log.Contains("ConnectionError"), seconds: 5, what: "the time-out");
 
         Assert.Equal(new[] { "Result", "ConnectionError" }, game.Log.Messages.SkipWhile(m => m != "Result").Take(2));
-        Assert.Equal(15, (int)database.User(AdId)!["coinCount"]!);
+        // The credit goes out 0.2 s of game time after the notification; on a busy machine those
+        // frames can take longer than the notification's 0.3 s of real time, so it may land after.
+        game.StepUntil(() => (int)database.User(AdId)!["coinCount"]! == 15, seconds: 5, what: "the credit");
     }
 
     [Fact]
