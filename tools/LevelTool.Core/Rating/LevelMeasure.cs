@@ -1,3 +1,4 @@
+using Quorvane.Ferrowel.LevelTool.Checking;
 using Quorvane.Ferrowel.LevelTool.Files;
 using Quorvane.Ferrowel.LevelTool.Solving;
 
@@ -7,12 +8,6 @@ namespace Quorvane.Ferrowel.LevelTool.Rating;
 public sealed record LevelMeasure(
     string Id, int Rows, int Cols, int OpenCells, int Lines, HumanRating Human, long SolverGuesses, bool SolverComplete, int ShortLines, double LongestLineShare)
 {
-    /// <summary>A line of 3 cells or fewer: hardly a line to find.</summary>
-    public const int ShortLineCells = 3;
-
-    /// <summary>A line over this share of the open cells leaves too little of the board to find.</summary>
-    public const double LongLineShare = 0.4;
-
     /// <summary>The solver's budget when rating; a level past it is rated as unproven.</summary>
     public const long SolverNodeLimit = 5_000_000;
 
@@ -27,7 +22,7 @@ public sealed record LevelMeasure(
         var human = HumanRater.Rate(puzzle);
         var proof = PathSolver.Solve(puzzle, 2, SolverNodeLimit);
         int open = puzzle.OpenCount;
-        int shortLines = level.Lines.Count(l => l.Count <= ShortLineCells);
+        int shortLines = level.Lines.Count(l => l.Count <= StyleWarnings.ShortLineCells);
         double longest = level.Lines.Count == 0 ? 0 : (double)level.Lines.Max(l => l.Count) / Math.Max(1, open);
         return new LevelMeasure(level.Id, level.Rows, level.Cols, open, level.Lines.Count, human, proof.Stats.Guesses, proof.IsUnique, shortLines, longest);
     }

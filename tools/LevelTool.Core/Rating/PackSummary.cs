@@ -14,7 +14,7 @@ public sealed record PackSummary(string Name, IReadOnlyList<LevelMeasure> Levels
         var guesses = Levels.Select(l => (double)l.SolverGuesses).ToList();
         double shortShare = (double)Levels.Sum(l => l.ShortLines) / Math.Max(1, Levels.Sum(l => l.Lines));
         var big = Levels.Where(l => l.Rows >= 7 && l.Cols >= 7).ToList();
-        string longShare = big.Count == 0 ? "–" : Percent((double)big.Count(l => l.LongestLineShare > LevelMeasure.LongLineShare) / big.Count);
+        string longShare = big.Count == 0 ? "–" : Percent((double)big.Count(l => l.LongestLineShare > Checking.StyleWarnings.LongLineShare) / big.Count);
         return $"| {Name} | {string.Join(", ", sizes)} | {Median(lines):0.#} ({lines.DefaultIfEmpty().Max():0}) " +
             $"| {Percent(Share(l => l.Human.SolvedBy <= RatingTier.Beginner))} | {Percent(Share(l => l.Human.SolvedBy <= RatingTier.Trials))} " +
             $"| {Percent(Share(l => l.Human.SolvedBy <= RatingTier.Reachability))} | {Median(guesses):0} ({guesses.DefaultIfEmpty().Max():0}) " +
