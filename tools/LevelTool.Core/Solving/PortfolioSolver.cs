@@ -1,12 +1,14 @@
 namespace Quorvane.Ferrowel.LevelTool.Solving;
 
 /// <summary>
-/// Answers on any board, sparse or dense: the same complete search is run at once on several
-/// images of the board (each swept from another corner, see <see cref="PuzzleTransform"/>) and
-/// once branching on line ends, and the first run that finishes gives the verdict; the others are
-/// stopped. Every run is a complete search of the same puzzle, so any finished run's count is the
-/// puzzle's count: the portfolio only shortens the wait. On open boards how long a sweep takes
-/// depends heavily on where it starts, and a bad start for one image is rarely bad for all.
+/// Answers on any board, sparse or dense. The same complete search is run on several images of
+/// the board (each swept from another corner, see <see cref="PuzzleTransform"/>) and once
+/// branching on line ends: how long a sweep takes on an open board depends heavily on where it
+/// starts, and a bad start for one image is rarely bad for all.
+///
+/// Two things end the portfolio, and both are sound: a run that finishes (a complete search of
+/// the same puzzle, so its count is the puzzle's count), or as many distinct solutions as were
+/// asked for, gathered across runs (each one a full solution of the puzzle).
 /// </summary>
 public static class PortfolioSolver
 {
@@ -16,94 +18,93 @@ public static class PortfolioSolver
     /// <summary>The budget of each run in the first round of a one-thread portfolio.</summary>
     private const long FirstRoundNodes = 20_000;
 
+    /// <summary>The line-end search first (quickest on the dense boards the generator makes), then a sweep from each corner.</summary>
+    private static readonly (int Transform, bool ScanOrder)[] searches =
+        [(0, false), (0, true), (1, true), (2, true), (3, true), (4, true), (5, true), (6, true), (7, true)];
+
     /// <param name="nodeLimit">Each run's node budget; the verdict is incomplete only when every run ran out.</param>
     /// <param name="threads">
-    /// Runs searched at once. With one thread the runs take turns in rounds of doubling budget, so
-    /// a run stuck on a bad start costs no more than twice what the run that finishes takes.
+    /// Runs searched at once, each to the end of its budget. With one thread the runs take turns
+    /// in rounds of doubling budget, so a run stuck on a bad start costs no more than about twice
+    /// what the run that answers takes.
     /// </param>
     public static SolveResult Solve(Puzzle puzzle, int maxSolutions = 2, long nodeLimit = long.MaxValue, int threads = 8, CancellationToken cancel = default)
     {
-        var runs = new List<(int Transform, SolverOptions Options)>();
-        // The line-end search first: on the dense boards the generator makes it is the quickest.
-        runs.Add((0, SolverOptions.Sparse with { MaxRememberedStates = StatesPerRun, ScanOrder = false }));
-        for (int transform = 0; transform < 8; transform++)
-        {
-            runs.Add((transform, SolverOptions.Sparse with { MaxRememberedStates = StatesPerRun }));
-        }
+        using var race = new Race(puzzle, Math.Max(1, maxSolutions), cancel);
         if (threads > 1)
         {
-            return RaceAll(puzzle, maxSolutions, nodeLimit, threads, runs, cancel);
+            Parallel.For(0, searches.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => race.Run(i, nodeLimit));
+            return race.Result();
         }
-        long spent = 0;
-        for (long budget = Math.Min(FirstRoundNodes, nodeLimit); ; budget = budget > nodeLimit / 2 ? nodeLimit : budget * 2)
+        for (long budget = Math.Min(FirstRoundNodes, nodeLimit); !race.Over; budget = budget > nodeLimit / 2 ? nodeLimit : budget * 2)
         {
-            SolveResult? mostFound = null;
-            foreach (var (transform, options) in runs)
+            for (int i = 0; i < searches.Length && !race.Over; i++)
             {
-                var image = new PuzzleTransform(puzzle, transform);
-                var result = PathSolver.Solve(image.Image, maxSolutions, budget, options with { Cancel = cancel });
-                spent += result.Stats.Nodes;
-                var mapped = new SolveResult(result.SolutionCount, result.Complete, result.Solutions.Select(image.Back).ToList(), result.Stats);
-                if (result.Complete)
-                {
-                    return WithNodes(mapped, spent);
-                }
-                if (mostFound is null || result.SolutionCount > mostFound.SolutionCount)
-                {
-                    mostFound = mapped;
-                }
-                if (cancel.IsCancellationRequested)
-                {
-                    return WithNodes(mostFound, spent);
-                }
+                race.Run(i, budget);
             }
             if (budget >= nodeLimit)
             {
-                return WithNodes(mostFound!, spent);
+                break;
             }
         }
+        return race.Result();
     }
 
-    private static SolveResult WithNodes(SolveResult result, long nodes) =>
-        new(result.SolutionCount, result.Complete, result.Solutions, result.Stats with { Nodes = nodes });
-
-    private static SolveResult RaceAll(Puzzle puzzle, int maxSolutions, long nodeLimit, int threads, List<(int Transform, SolverOptions Options)> runs, CancellationToken cancel)
+    /// <summary>The runs' shared outcome: the first finished count, the distinct solutions found so far and the work spent.</summary>
+    private sealed class Race(Puzzle puzzle, int maxSolutions, CancellationToken cancel) : IDisposable
     {
-        using var done = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        var results = new SolveResult?[runs.Count];
-        var images = new PuzzleTransform?[runs.Count];
-        Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, i =>
+        private readonly object gate = new();
+        private readonly CancellationTokenSource done = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        private readonly Dictionary<string, int[][]> found = new();
+        private SolveResult? finished;
+        private long nodes, guesses, forced;
+
+        public bool Over => done.IsCancellationRequested;
+
+        public void Run(int search, long budget)
         {
-            if (done.IsCancellationRequested)
+            if (Over)
             {
                 return;
             }
-            var (transform, options) = runs[i];
+            var (transform, scan) = searches[search];
             var image = new PuzzleTransform(puzzle, transform);
-            var result = PathSolver.Solve(image.Image, maxSolutions, nodeLimit, options with { Cancel = done.Token });
-            images[i] = image;
-            results[i] = result;
-            if (result.Complete)
+            var options = SolverOptions.Sparse with { MaxRememberedStates = StatesPerRun, ScanOrder = scan, Cancel = done.Token };
+            var result = PathSolver.Solve(image.Image, maxSolutions, budget, options);
+            var solutions = result.Solutions.Select(image.Back).ToList();
+            lock (gate)
             {
-                done.Cancel();
-            }
-        });
-        long nodes = results.Sum(r => r?.Stats.Nodes ?? 0);
-        long guesses = results.Sum(r => r?.Stats.Guesses ?? 0);
-        long forced = results.Sum(r => r?.Stats.ForcedMoves ?? 0);
-        var stats = new SolverStats(nodes, guesses, forced);
-        int winner = Array.FindIndex(results, r => r is { Complete: true });
-        if (winner < 0)
-        {
-            // No run finished: report the run that found the most, as a lower bound.
-            winner = Enumerable.Range(0, runs.Count).Where(i => results[i] is not null).OrderByDescending(i => results[i]!.SolutionCount).FirstOrDefault(-1);
-            if (winner < 0)
-            {
-                return new SolveResult(0, false, [], stats);
+                nodes += result.Stats.Nodes;
+                guesses += result.Stats.Guesses;
+                forced += result.Stats.ForcedMoves;
+                foreach (var solution in solutions)
+                {
+                    found.TryAdd(Key(solution), solution);
+                }
+                if (result.Complete && finished is null)
+                {
+                    finished = new SolveResult(result.SolutionCount, true, solutions, default);
+                }
+                if (finished is not null || found.Count >= maxSolutions)
+                {
+                    done.Cancel();
+                }
             }
         }
-        var best = results[winner]!;
-        var solutions = best.Solutions.Select(images[winner]!.Back).ToList();
-        return new SolveResult(best.SolutionCount, best.Complete, solutions, stats);
+
+        public SolveResult Result()
+        {
+            var stats = new SolverStats(nodes, guesses, forced);
+            if (finished is not null)
+            {
+                return new SolveResult(finished.SolutionCount, true, finished.Solutions, stats);
+            }
+            var solutions = found.Values.Take(maxSolutions).ToList();
+            return new SolveResult(solutions.Count, solutions.Count >= maxSolutions, solutions, stats);
+        }
+
+        public void Dispose() => done.Dispose();
+
+        private static string Key(int[][] solution) => string.Join("|", solution.Select(path => string.Join(",", path)));
     }
 }
