@@ -10,7 +10,7 @@ public static class CheckCommand
     public static Command Create()
     {
         var folder = new Argument<DirectoryInfo>("dir") { Description = "the folder of level files (searched recursively)" };
-        var limit = new Option<long>("--node-limit") { Description = "search nodes allowed per uniqueness proof", DefaultValueFactory = _ => FolderChecker.DefaultNodeLimit };
+        var limit = new Option<long>("--node-limit") { Description = "search nodes allowed per run of the uniqueness proof (the proof tries several searches in turn, see solve)", DefaultValueFactory = _ => FolderChecker.DefaultNodeLimit };
         var listWarnings = new Option<bool>("--warnings") { Description = "list every style warning (short lines, detours between side-by-side ends, ...), not only their count" };
         var command = new Command("check", "Validate every level file under a folder.") { folder, limit, listWarnings };
         command.SetAction(parse => Run(parse.GetValue(folder)!, parse.GetValue(limit), parse.GetValue(listWarnings)));

@@ -150,8 +150,8 @@ public sealed class LevelFileChecker
         if (!result.Complete)
         {
             faults.Add(result.SolutionCount == 0
-                ? $"uniqueness not proven within {nodeLimit} search nodes"
-                : $"not proven unique within {nodeLimit} search nodes");
+                ? $"uniqueness not proven within {nodeLimit} search nodes a run"
+                : $"not proven unique within {nodeLimit} search nodes a run");
         }
         else if (result.SolutionCount == 0)
         {
