@@ -10,13 +10,14 @@ public static class CheckCommand
     public static Command Create()
     {
         var folder = new Argument<DirectoryInfo>("dir") { Description = "the folder of level files (searched recursively)" };
-        var limit = new Option<long>("--node-limit") { Description = "search nodes allowed per uniqueness proof", DefaultValueFactory = _ => FolderChecker.DefaultNodeLimit };
-        var command = new Command("check", "Validate every level file under a folder.") { folder, limit };
-        command.SetAction(parse => Run(parse.GetValue(folder)!, parse.GetValue(limit)));
+        var limit = new Option<long>("--node-limit") { Description = "search nodes allowed per run of the uniqueness proof (the proof tries several searches in turn, see solve)", DefaultValueFactory = _ => FolderChecker.DefaultNodeLimit };
+        var listWarnings = new Option<bool>("--warnings") { Description = "list every style warning (short lines, detours between side-by-side ends, ...), not only their count" };
+        var command = new Command("check", "Validate every level file under a folder.") { folder, limit, listWarnings };
+        command.SetAction(parse => Run(parse.GetValue(folder)!, parse.GetValue(limit), parse.GetValue(listWarnings)));
         return command;
     }
 
-    private static int Run(DirectoryInfo folder, long nodeLimit)
+    private static int Run(DirectoryInfo folder, long nodeLimit, bool listWarnings)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         CheckReport report = null!;
@@ -37,7 +38,15 @@ public static class CheckCommand
         {
             Console.WriteLine(fault);
         }
-        Console.WriteLine($"{report.LevelCount} level file(s), {report.Faults.Count} fault(s), {started.Elapsed.TotalSeconds:F1} s");
+        if (listWarnings)
+        {
+            foreach (var warning in report.Warnings)
+            {
+                Console.WriteLine($"warning: {warning}");
+            }
+        }
+        string warnings = report.Warnings.Count == 0 || listWarnings ? $"{report.Warnings.Count} warning(s)" : $"{report.Warnings.Count} warning(s) (--warnings lists them)";
+        Console.WriteLine($"{report.LevelCount} level file(s), {report.Faults.Count} fault(s), {warnings}, {started.Elapsed.TotalSeconds:F1} s");
         return report.Passed ? 0 : 1;
     }
 

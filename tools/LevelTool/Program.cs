@@ -6,5 +6,6 @@ var root = new RootCommand("Ferrowel level tool: solves, generates and checks le
     SolveCommand.Create(),
     GenerateCommand.Create(),
     CheckCommand.Create(),
+    RateCommand.Create(),
 };
 return root.Parse(args).Invoke();

@@ -10,13 +10,15 @@ public static class SolveCommand
     public static Command Create()
     {
         var file = new Argument<FileInfo>("file") { Description = "the level file" };
-        var limit = new Option<long>("--node-limit") { Description = "give up after this many search nodes", DefaultValueFactory = _ => long.MaxValue };
-        var command = new Command("solve", "Say whether a level has no solution, exactly one, or more than one, and print one.") { file, limit };
-        command.SetAction(parse => Run(parse.GetValue(file)!, parse.GetValue(limit)));
+        var limit = new Option<long>("--node-limit") { Description = "give up after this many search nodes (per search when several run)", DefaultValueFactory = _ => long.MaxValue };
+        var threads = new Option<int>("--threads") { Description = "searches run at once, each sweeping the board from another corner", DefaultValueFactory = _ => Math.Min(8, Environment.ProcessorCount) };
+        var plain = new Option<bool>("--plain") { Description = "one search as the generator runs it (the figures the packs were rated by)" };
+        var command = new Command("solve", "Say whether a level has no solution, exactly one, or more than one, and print one.") { file, limit, threads, plain };
+        command.SetAction(parse => Run(parse.GetValue(file)!, parse.GetValue(limit), parse.GetValue(threads), parse.GetValue(plain)));
         return command;
     }
 
-    private static int Run(FileInfo file, long nodeLimit)
+    private static int Run(FileInfo file, long nodeLimit, int threads, bool plain)
     {
         var read = LevelFileReader.ReadFile(file.FullName);
         if (read.Level is null)
@@ -31,7 +33,7 @@ public static class SolveCommand
             return 1;
         }
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var result = PathSolver.Solve(puzzle, 2, nodeLimit);
+        var result = plain ? PathSolver.Solve(puzzle, 2, nodeLimit) : PortfolioSolver.Solve(puzzle, 2, nodeLimit, threads);
         double ms = started.Elapsed.TotalMilliseconds;
         string verdict = (result.Complete, result.SolutionCount) switch
         {

@@ -59,10 +59,13 @@ public class PathSolverTests
     [MemberData(nameof(HandMadeBoards))]
     public void CountsSolutionsOfHandMadeBoards(string name, int expected, string[] rows)
     {
-        var result = PathSolver.Solve(BoardText.Puzzle(rows), maxSolutions: 100);
+        foreach (string variant in variants)
+        {
+            var result = PathSolver.Solve(BoardText.Puzzle(rows), 100, long.MaxValue, Variant(variant));
 
-        Assert.True(result.Complete, name);
-        Assert.Equal(expected, result.SolutionCount);
+            Assert.True(result.Complete, $"{name}, {variant}");
+            Assert.True(expected == result.SolutionCount, $"{name}, {variant}: {result.SolutionCount} solutions");
+        }
     }
 
     [Fact]
@@ -82,8 +85,23 @@ public class PathSolverTests
     /// random small boards with blocked cells, whose end points come from random coverings (so most
     /// have one or more solutions) or from random cells (so many have none).
     /// </summary>
-    [Fact]
-    public void CountsMatchExhaustiveEnumeration()
+    private static readonly string[] variants = ["plain", "sparse", "sparse by line ends", "dead states only", "matching only"];
+
+    public static TheoryData<string> SearchVariants => new(variants);
+
+    internal static SolverOptions Variant(string name) => name switch
+    {
+        "plain" => SolverOptions.Plain,
+        "sparse" => SolverOptions.Sparse,
+        "sparse by line ends" => SolverOptions.Sparse with { ScanOrder = false },
+        "dead states only" => SolverOptions.Sparse with { MatchRegions = false },
+        "matching only" => SolverOptions.Sparse with { RememberDeadStates = false },
+        _ => throw new ArgumentException(name),
+    };
+
+    [Theory]
+    [MemberData(nameof(SearchVariants))]
+    public void CountsMatchExhaustiveEnumeration(string variant)
     {
         var mismatches = new List<string>();
         for (int seed = 0; seed < 400; seed++)
@@ -97,7 +115,7 @@ public class PathSolverTests
                 continue;
             }
             int expected = ExhaustiveCounter.Count(puzzle);
-            var result = PathSolver.Solve(puzzle, maxSolutions: 1_000_000);
+            var result = PathSolver.Solve(puzzle, 1_000_000, long.MaxValue, Variant(variant));
             if (result.SolutionCount != expected)
             {
                 mismatches.Add($"seed {seed}: expected {expected}, got {result.SolutionCount}");
@@ -131,7 +149,7 @@ public class PathSolverTests
         return cells.Count < 2 * lines ? null : new Puzzle(rows, cols, open, cells.Take(lines).ToArray(), cells.Skip(lines).Take(lines).ToArray());
     }
 
-    private static void AssertValid(Puzzle puzzle, int[][] solution)
+    internal static void AssertValid(Puzzle puzzle, int[][] solution)
     {
         var used = new HashSet<int>();
         for (int line = 0; line < solution.Length; line++)

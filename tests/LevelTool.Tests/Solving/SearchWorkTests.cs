@@ -15,14 +15,15 @@ public class SearchWorkTests
 {
     public static TheoryData<string, int, long, string> ShippedLevelCases => new()
     {
-        { "classic/easy-peasy/classic-easy-010.txt", 2, long.MaxValue, "1 True 1 0 20" },
+        { "classic/easy-peasy/classic-easy-010.txt", 2, long.MaxValue, "1 True 1 0 21" },
+        { "classic/challenging/classic-challenging-142.txt", 2, 20_000, "1 True 83 41 549" },
         { "classic/impossible/classic-impossible-007.txt", 2, 20_000, "1 True 153 76 1489" },
         { "classic/impossible/classic-impossible-128.txt", 2, 20_000, "1 True 16873 8436 131937" },
         { "classic/impossible/classic-impossible-128.txt", 5, 2_000, "0 False 2001 996 16484" },
         { "classic/impossible/classic-impossible-150.txt", 2, 300, "0 False 301 146 1647" },
         { "classic/pretty-hard/classic-prettyhard-099.txt", 2, 300, "1 False 301 146 1515" },
-        { "blockers/premium/blockers-premium-042.txt", 2, 20_000, "1 True 23 11 188" },
-        { "shapes/bonus/shapes-bonus-077.txt", 2, 20_000, "1 True 29 14 455" },
+        { "blockers/premium/blockers-premium-075.txt", 2, 20_000, "1 True 139 69 1022" },
+        { "shapes/bonus/shapes-bonus-048.txt", 2, 20_000, "1 True 12 6 131" },
     };
 
     public static TheoryData<string, int, long, string[], string> HandMadeCases => new()

@@ -33,12 +33,14 @@ public static class FolderChecker
             checkedFiles?.Report(Interlocked.Increment(ref done));
         });
         var faults = new List<CheckFault>();
+        var warnings = new List<CheckFault>();
         var idOwner = new Dictionary<string, string>(StringComparer.Ordinal);
         var formOwner = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < files.Count; i++)
         {
             var result = results[i];
             faults.AddRange(result.Faults.Select(message => new CheckFault(files[i], result.Id, message)));
+            warnings.AddRange(result.Warnings.Select(message => new CheckFault(files[i], result.Id, message)));
             if (!string.IsNullOrEmpty(result.Id) && !idOwner.TryAdd(result.Id, files[i]))
             {
                 faults.Add(new CheckFault(files[i], result.Id, $"id not unique: {idOwner[result.Id]} has it too"));
@@ -53,7 +55,7 @@ public static class FolderChecker
         {
             faults.AddRange(CheckBundleList(listPath, files));
         }
-        return new CheckReport(faults, files.Count);
+        return new CheckReport(faults, files.Count) { Warnings = warnings };
     }
 
     private static IEnumerable<CheckFault> CheckBundleList(string listPath, List<string> files)

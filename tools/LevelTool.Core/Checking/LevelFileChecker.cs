@@ -18,7 +18,11 @@ public sealed class LevelFileChecker
     }
 
     /// <summary>The checked file: its faults, plus its id and canonical form for the checks across files.</summary>
-    public sealed record Result(string? Id, string? CanonicalForm, IReadOnlyList<string> Faults);
+    public sealed record Result(string? Id, string? CanonicalForm, IReadOnlyList<string> Faults)
+    {
+        /// <summary>Style warnings of a level with no faults of its paths (see <see cref="StyleWarnings"/>).</summary>
+        public IReadOnlyList<string> Warnings { get; init; } = [];
+    }
 
     public Result Check(LevelReadResult read)
     {
@@ -44,6 +48,8 @@ public sealed class LevelFileChecker
             faults.Add($"{level.Lines.Count} line(s): a level needs at least 2");
         }
         CheckShortLines(level, faults);
+        // Style is judged only on paths that are sound: a broken path's lengths mean nothing.
+        var warnings = faults.Count == 0 ? StyleWarnings.Of(level) : [];
         string? form = null;
         var puzzle = Puzzle.FromLevel(level, out string? error);
         if (puzzle is null)
@@ -55,7 +61,7 @@ public sealed class LevelFileChecker
             form = CanonicalForm.Of(puzzle, Kinds(level));
             CheckUnique(puzzle, faults);
         }
-        return new Result(level.Id, form, faults);
+        return new Result(level.Id, form, faults) { Warnings = warnings };
     }
 
     private static void CheckId(string id, List<string> faults)
@@ -83,12 +89,12 @@ public sealed class LevelFileChecker
 
     private void CheckUnique(Puzzle puzzle, List<string> faults)
     {
-        var result = PathSolver.Solve(puzzle, 2, nodeLimit);
+        var result = PortfolioSolver.Solve(puzzle, 2, nodeLimit, threads: 1);
         if (!result.Complete)
         {
             faults.Add(result.SolutionCount == 0
-                ? $"uniqueness not proven within {nodeLimit} search nodes"
-                : $"not proven unique within {nodeLimit} search nodes");
+                ? $"uniqueness not proven within {nodeLimit} search nodes a run"
+                : $"not proven unique within {nodeLimit} search nodes a run");
         }
         else if (result.SolutionCount == 0)
         {

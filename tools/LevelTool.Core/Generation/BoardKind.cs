@@ -6,4 +6,5 @@ public enum BoardKind
     Plain,
     Blocked,
     Shapes,
+    Walls,
 }

@@ -7,7 +7,8 @@ public static class BoardMaker
 {
     /// <summary>
     /// Plain boards are all open; blocked boards get a random scatter of blocked cells (redrawn
-    /// until the open cells hang together); shaped boards take the figure chosen by the slot.
+    /// until the open cells hang together); wall boards get blocked cells in walls, notches and
+    /// bends (see <see cref="WallBoards"/>); shaped boards take the figure chosen by the slot.
     /// </summary>
     public static int[] Make(BoardKind kind, BoardSize size, int slot, Random random)
     {
@@ -18,6 +19,8 @@ public static class BoardMaker
                 return new int[n];
             case BoardKind.Blocked:
                 return Blocked(size, random);
+            case BoardKind.Walls:
+                return WallBoards.Make(size, random);
             case BoardKind.Shapes:
             {
                 if (size.Rows != size.Cols)

@@ -9,4 +9,5 @@ namespace Quorvane.Ferrowel.LevelTool.Generation;
 /// <param name="NodeLimit">Solver budget per uniqueness test; an attempt that exceeds it is dropped.</param>
 /// <param name="WalkTests">Uniqueness tests spent on join-and-repair moves after the plain joins (0: none).</param>
 /// <param name="LineCap">Finished levels with more lines are dropped (0: no cap); above it the walk may spend three times its budget.</param>
-public sealed record GeneratorSettings(int StartLines, int MaxLines, int TargetLines, int MovesPerCell = 60, int MaxCuts = 40, long NodeLimit = 200_000, int WalkTests = 0, int LineCap = 0);
+/// <param name="MinLineCells">No line is made shorter than this: the covering's paths and both halves of every cut keep at least this many cells.</param>
+public sealed record GeneratorSettings(int StartLines, int MaxLines, int TargetLines, int MovesPerCell = 60, int MaxCuts = 40, long NodeLimit = 200_000, int WalkTests = 0, int LineCap = 0, int MinLineCells = 3);

@@ -1,4 +1,6 @@
 using Ferrowel.LevelFormat;
+using Quorvane.Ferrowel.LevelTool.Checking;
+using Quorvane.Ferrowel.LevelTool.Rating;
 
 namespace Quorvane.Ferrowel.LevelTool.Generation;
 
@@ -13,14 +15,22 @@ public static class PackGenerator
     private const int AttemptsPerSlot = 40;
     private const int BatchSize = 64;
 
-    public static IReadOnlyList<LevelFile> Generate(PackPlan plan, IProgress<int>? accepted = null, ISet<string>? takenForms = null)
+    /// <summary>Teaching levels come from slots this far on, so they never share a slot's seed with the pack's other levels.</summary>
+    private const int TeachingSlots = 1_000_000;
+
+    /// <param name="threads">Slots worked at once; the pack does not depend on it.</param>
+    public static IReadOnlyList<LevelFile> Generate(PackPlan plan, IProgress<int>? accepted = null, ISet<string>? takenForms = null, int threads = -1)
     {
-        var quotas = plan.Sizes.Select((_, i) => plan.Count / plan.Sizes.Count + (i < plan.Count % plan.Sizes.Count ? 1 : 0)).ToArray();
+        var style = plan.Styled;
         var forms = takenForms ?? new HashSet<string>();
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = threads };
+        var teaching = style.TeachLevels > 0 ? Teaching(plan, forms, parallel) : [];
+        int teachCount = teaching.Count;
+        var quotas = plan.Sizes.Select((_, i) => (plan.Count - teachCount) / plan.Sizes.Count + (i < (plan.Count - teachCount) % plan.Sizes.Count ? 1 : 0)).ToArray();
         var chosen = new List<(GeneratedLevel Level, int[] Kinds, double Score, int Slot)>();
         int nextSlot = 0;
         int maxSlots = plan.Count * 50;
-        while (chosen.Count < plan.Count)
+        while (chosen.Count < plan.Count - teachCount)
         {
             if (nextSlot >= maxSlots)
             {
@@ -28,20 +38,20 @@ public static class PackGenerator
             }
             // Slots decide alone, so the batch size only changes the wasted work, never the pack.
             int batchSize = Math.Clamp(plan.Count - chosen.Count + (plan.Count - chosen.Count) / 4 + 1, 16, BatchSize);
-            var batch = new (GeneratedLevel? Level, int[] Kinds)[batchSize];
+            var batch = new (GeneratedLevel? Level, int[] Kinds, double Score)[batchSize];
             int first = nextSlot;
-            Parallel.For(0, batchSize, i =>
+            Parallel.For(0, batchSize, parallel, i =>
             {
                 int slot = first + i;
                 int sizeIndex = slot % plan.Sizes.Count;
-                batch[i] = quotas[sizeIndex] > 0 ? MakeSlot(plan, slot) : (null, Array.Empty<int>());
+                batch[i] = quotas[sizeIndex] > 0 ? Styled(plan, slot) : (null, Array.Empty<int>(), 0);
             });
             nextSlot += batchSize;
-            for (int i = 0; i < batchSize && chosen.Count < plan.Count; i++)
+            for (int i = 0; i < batchSize && chosen.Count < plan.Count - teachCount; i++)
             {
                 int slot = first + i;
                 int sizeIndex = slot % plan.Sizes.Count;
-                var (level, kinds) = batch[i];
+                var (level, kinds, score) = batch[i];
                 if (level is null || quotas[sizeIndex] == 0)
                 {
                     continue;
@@ -51,15 +61,79 @@ public static class PackGenerator
                     continue;
                 }
                 quotas[sizeIndex]--;
-                chosen.Add((level, kinds, DifficultyRater.Rate(level), slot));
-                accepted?.Report(chosen.Count);
+                chosen.Add((level, kinds, score, slot));
+                accepted?.Report(teachCount + chosen.Count);
             }
         }
-        return chosen
-            .OrderBy(c => c.Score)
-            .ThenBy(c => c.Slot)
+        var ordered = chosen.OrderBy(c => c.Score).ThenBy(c => c.Slot).Select(c => (c.Level, c.Kinds));
+        return teaching.Concat(ordered)
             .Select((c, index) => ToLevelFile(plan.LevelId(index), c.Level, c.Kinds))
             .ToList();
+    }
+
+    /// <summary>
+    /// A slot's level with the score it is ordered by, or no level when the style drops it: a line
+    /// over the share allowed, or a rating outside the pack's band.
+    /// </summary>
+    private static (GeneratedLevel? Level, int[] Kinds, double Score) Styled(PackPlan plan, int slot)
+    {
+        var (level, kinds) = MakeSlot(plan, slot);
+        if (level is null)
+        {
+            return (null, kinds, 0);
+        }
+        var style = plan.Styled;
+        if (!style.RatedOrder)
+        {
+            return (level, kinds, DifficultyRater.Rate(level));
+        }
+        var measure = Measure(level, kinds);
+        int open = level.Puzzle.OpenCount;
+        bool tooLong = style.MaxLineShare > 0 && level.Solution.Any(path => path.Length > style.MaxLineShare * open);
+        if (tooLong || measure.Score < style.MinScore || measure.Score > style.MaxScore)
+        {
+            return (null, kinds, 0);
+        }
+        return (level, kinds, measure.Score);
+    }
+
+    private static LevelMeasure Measure(GeneratedLevel level, int[] kinds) => LevelMeasure.Of(ToLevelFile("slot", level, kinds), out _)!;
+
+    /// <summary>
+    /// The levels that open a first pack: made with as few as two lines, kept when the beginner
+    /// rules alone solve them and no line's ends sit side by side with the line going round, and
+    /// taken easiest first (fewest lines, then the smallest rating).
+    /// </summary>
+    private static List<(GeneratedLevel Level, int[] Kinds)> Teaching(PackPlan plan, ISet<string> forms, ParallelOptions parallel)
+    {
+        var style = plan.Styled;
+        var teachPlan = plan with { MinLines = 2, StartLines = 3, WalkTests = 0, Style = style with { MaxLineShare = 0 } };
+        var found = new List<(GeneratedLevel Level, int[] Kinds, LevelMeasure Measure)>();
+        for (int first = TeachingSlots; found.Count < style.TeachLevels; first += BatchSize)
+        {
+            if (first >= TeachingSlots + 200 * BatchSize)
+            {
+                throw new InvalidOperationException($"pack {plan.IdPrefix}: only {found.Count} of {style.TeachLevels} teaching levels");
+            }
+            var batch = new (GeneratedLevel? Level, int[] Kinds, LevelMeasure? Measure)[BatchSize];
+            Parallel.For(0, BatchSize, parallel, i =>
+            {
+                var (level, kinds) = MakeSlot(teachPlan, first + i);
+                batch[i] = level is null ? (null, kinds, null) : (level, kinds, Measure(level, kinds));
+            });
+            foreach (var (level, kinds, measure) in batch)
+            {
+                if (level is null || found.Count >= style.TeachLevels || measure!.Human.SolvedBy != RatingTier.Beginner || measure.Detours > 0)
+                {
+                    continue;
+                }
+                if (forms.Add(CanonicalForm.Of(level.Puzzle, kinds)))
+                {
+                    found.Add((level, kinds, measure));
+                }
+            }
+        }
+        return found.OrderBy(f => f.Measure.Lines).ThenBy(f => f.Measure.Score).Select(f => (f.Level, f.Kinds)).ToList();
     }
 
     /// <summary>One slot's level, or null when every attempt failed.</summary>
@@ -92,7 +166,7 @@ public static class PackGenerator
         int side = (int)Math.Round(Math.Sqrt(openCells));
         int start = plan.StartLines ?? (side >= 12 ? openCells / 5 : Math.Max(3, side - 1));
         int target = plan.MinLines ?? Math.Max(3, side - 2);
-        return new GeneratorSettings(start, Math.Max(4, openCells / 4), target, MaxCuts: 120, NodeLimit: plan.NodeLimit ?? 20_000, WalkTests: plan.WalkTests, LineCap: plan.LineCap);
+        return new GeneratorSettings(start, Math.Max(4, openCells / 4), target, MaxCuts: 120, NodeLimit: plan.NodeLimit ?? 20_000, WalkTests: plan.WalkTests, LineCap: plan.LineCap, MinLineCells: plan.Styled.MinLineCells);
     }
 
     private static int SlotSeed(int seed, int slot)

@@ -11,7 +11,10 @@ namespace Quorvane.Ferrowel.LevelTool.Generation;
 /// <param name="WalkTests">Uniqueness tests a level may spend on join-and-repair moves once plain joins are used up (0: none).</param>
 /// <param name="NodeLimit">Overrides the solver budget per uniqueness test.</param>
 /// <param name="LineCap">A level may have at most this many lines (0: no cap); the walk gets three times its budget to get there.</param>
-public sealed record PackPlan(string IdPrefix, BoardKind Kind, IReadOnlyList<BoardSize> Sizes, int Count, int Seed, int? StartLines = null, int? MinLines = null, int WalkTests = 0, long? NodeLimit = null, int LineCap = 0)
+/// <param name="Style">Order, filters and start of the pack (null: the plain generator's).</param>
+public sealed record PackPlan(string IdPrefix, BoardKind Kind, IReadOnlyList<BoardSize> Sizes, int Count, int Seed, int? StartLines = null, int? MinLines = null, int WalkTests = 0, long? NodeLimit = null, int LineCap = 0, PackStyle? Style = null)
 {
+    public PackStyle Styled => Style ?? PackStyle.Plain;
+
     public string LevelId(int index) => $"{IdPrefix}-{index + 1:D3}";
 }

@@ -23,7 +23,7 @@ public sealed class UniqueLevelMaker
     {
         var builder = new PathCoverBuilder(rows, cols, open);
         int openCount = open.Count(o => o);
-        var paths = builder.Build(random, settings.StartLines, 3, settings.MovesPerCell * openCount);
+        var paths = builder.Build(random, settings.StartLines, settings.MinLineCells, settings.MovesPerCell * openCount);
         if (paths is null)
         {
             return null;
@@ -40,7 +40,7 @@ public sealed class UniqueLevelMaker
             {
                 // Too loose to settle within budget: cutting any link is still safe (it never adds
                 // solutions) and tightens the puzzle for the next round.
-                if (!CutLongLine(paths, random))
+                if (!CutLongLine(paths, random, settings.MinLineCells))
                 {
                     return null;
                 }
@@ -56,7 +56,7 @@ public sealed class UniqueLevelMaker
                 return new GeneratedLevel(ToPuzzle(rows, cols, open, paths), paths.Select(p => p.ToArray()).ToArray(), stats);
             }
             var other = result.Solutions.First(s => !SameSolution(s, paths));
-            if (!CutOneLine(paths, other, random) && !CutLongLine(paths, random))
+            if (!CutOneLine(paths, other, random, settings.MinLineCells) && !CutLongLine(paths, random, settings.MinLineCells))
             {
                 return null;
             }
@@ -121,7 +121,7 @@ public sealed class UniqueLevelMaker
                     continue;
                 }
                 var other = result.Solutions.First(s => !SameSolution(s, trial));
-                if (!CutOneLine(trial, other, random))
+                if (!CutOneLine(trial, other, random, settings.MinLineCells))
                 {
                     continue;
                 }
@@ -215,14 +215,14 @@ public sealed class UniqueLevelMaker
         return true;
     }
 
-    /// <summary>Cuts a random link of ours that the other solution's same line lacks, keeping both halves at least 3 cells.</summary>
-    private static bool CutOneLine(List<List<int>> paths, int[][] other, Random random)
+    /// <summary>Cuts a random link of ours that the other solution's same line lacks, keeping both halves at least minCells cells.</summary>
+    private static bool CutOneLine(List<List<int>> paths, int[][] other, Random random, int minCells)
     {
         var candidates = new List<(int Line, int Index)>();
         for (int line = 0; line < paths.Count; line++)
         {
             var path = paths[line];
-            if (path.Count < 6)
+            if (path.Count < 2 * minCells)
             {
                 continue;
             }
@@ -232,7 +232,7 @@ public sealed class UniqueLevelMaker
             {
                 theirLinks.Add(LinkKey(theirs[k], theirs[k + 1]));
             }
-            for (int j = 2; j <= path.Count - 4; j++)
+            for (int j = minCells - 1; j <= path.Count - 1 - minCells; j++)
             {
                 if (!theirLinks.Contains(LinkKey(path[j], path[j + 1])))
                 {
@@ -249,13 +249,13 @@ public sealed class UniqueLevelMaker
         return true;
     }
 
-    /// <summary>Cuts a random link of a random line that has one, each half keeping at least 3 cells.</summary>
-    private static bool CutLongLine(List<List<int>> paths, Random random)
+    /// <summary>Cuts a random link of a random line that has one, each half keeping at least minCells cells.</summary>
+    private static bool CutLongLine(List<List<int>> paths, Random random, int minCells)
     {
         var candidates = new List<(int Line, int Index)>();
         for (int line = 0; line < paths.Count; line++)
         {
-            for (int j = 2; j <= paths[line].Count - 4; j++)
+            for (int j = minCells - 1; j <= paths[line].Count - 1 - minCells; j++)
             {
                 candidates.Add((line, j));
             }

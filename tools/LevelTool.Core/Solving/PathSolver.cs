@@ -79,6 +79,20 @@ public sealed class PathSolver
 
     private readonly int maxSolutions;
     private readonly long nodeLimit;
+    private readonly SolverOptions options;
+    private readonly DeadStateTable? deadStates;
+    // Above zero while the state holds a cut that its used links do not imply (BranchOnAnyLink's
+    // second child): such a state is not told by its frontier alone, so it is never remembered.
+    private int unimpliedCuts;
+    private readonly int[] matchPairRegion;
+    private readonly int[] matchPairLine;
+    private int matchPairs;
+    private readonly int[] regionFirstPair;
+    private readonly int[] regionFill;
+    private readonly int[] linesByRegion;
+    private readonly int[] regionOfLine;
+    private readonly int[] lineSeen;
+    private int lineSeenStamp;
     private readonly List<int[][]> solutions = new();
     private long nodes;
     private long guesses;
@@ -86,11 +100,23 @@ public sealed class PathSolver
     private bool stop;
     private bool aborted;
 
-    private PathSolver(Puzzle puzzle, int maxSolutions, long nodeLimit)
+    private PathSolver(Puzzle puzzle, int maxSolutions, long nodeLimit, SolverOptions options)
     {
         this.puzzle = puzzle;
         this.maxSolutions = maxSolutions;
         this.nodeLimit = nodeLimit;
+        this.options = options;
+        if (options.RememberDeadStates && options.MaxRememberedStates > 0)
+        {
+            deadStates = new DeadStateTable(puzzle.CellCount, options.MaxRememberedStates);
+        }
+        matchPairRegion = new int[4 * puzzle.LineCount + 1];
+        matchPairLine = new int[4 * puzzle.LineCount + 1];
+        regionFirstPair = new int[puzzle.CellCount + 2];
+        regionFill = new int[puzzle.CellCount + 2];
+        linesByRegion = new int[4 * puzzle.LineCount + 1];
+        regionOfLine = new int[puzzle.LineCount];
+        lineSeen = new int[puzzle.LineCount];
         lineCount = puzzle.LineCount;
         int n = puzzle.CellCount;
         rowOf = new int[n];
@@ -179,9 +205,13 @@ public sealed class PathSolver
     }
 
     /// <summary>Counts solutions up to maxSolutions, visiting at most nodeLimit search nodes.</summary>
-    public static SolveResult Solve(Puzzle puzzle, int maxSolutions = 2, long nodeLimit = long.MaxValue)
+    public static SolveResult Solve(Puzzle puzzle, int maxSolutions = 2, long nodeLimit = long.MaxValue) =>
+        Solve(puzzle, maxSolutions, nodeLimit, SolverOptions.Plain);
+
+    /// <summary>Counts solutions as <see cref="Solve(Puzzle, int, long)"/> does, with the extra pruning the options turn on.</summary>
+    public static SolveResult Solve(Puzzle puzzle, int maxSolutions, long nodeLimit, SolverOptions options)
     {
-        var run = new PathSolver(puzzle, Math.Max(1, maxSolutions), nodeLimit);
+        var run = new PathSolver(puzzle, Math.Max(1, maxSolutions), nodeLimit, options);
         if (puzzle.LineCount > 0)
         {
             for (int cell = 0; cell < puzzle.CellCount; cell++)
@@ -211,7 +241,7 @@ public sealed class PathSolver
         {
             return;
         }
-        if (++nodes > nodeLimit)
+        if (++nodes > nodeLimit || ((nodes & 255) == 0 && options.Cancel.IsCancellationRequested))
         {
             aborted = true;
             stop = true;
@@ -224,9 +254,23 @@ public sealed class PathSolver
             {
                 RecordSolution();
             }
+            else if (deadStates is null || unimpliedCuts > 0)
+            {
+                BranchAsAsked();
+            }
             else
             {
-                Branch();
+                var key = deadStates.KeyOf(lack, otherEnd, lineOf);
+                if (!deadStates.Contains(key))
+                {
+                    int found = solutions.Count;
+                    BranchAsAsked();
+                    // Only a subtree searched to its end without a solution is known to be dead.
+                    if (!stop && solutions.Count == found)
+                    {
+                        deadStates.Add(key);
+                    }
+                }
             }
         }
         Undo(mark);
@@ -287,6 +331,59 @@ public sealed class PathSolver
         for (int bits = undecided[best]; bits != 0; bits &= bits - 1)
         {
             int link = slotLink[SlotOf(best, bits)];
+            if (!first)
+            {
+                guesses++;
+            }
+            first = false;
+            int mark = trailTop;
+            if (Use(link))
+            {
+                Search();
+            }
+            Undo(mark);
+            if (stop)
+            {
+                return;
+            }
+        }
+    }
+
+    private void BranchAsAsked()
+    {
+        if (options.ScanOrder)
+        {
+            BranchInScanOrder();
+        }
+        else
+        {
+            Branch();
+        }
+    }
+
+    /// <summary>
+    /// Branches on the first cell in reading order that still lacks links. Every cell before it is
+    /// settled, so only its links to the right and down can be undecided: the search sweeps the
+    /// board row by row and a state is told by its frontier, a row's width of cells, which is what
+    /// lets the dead-state table cut the search down on open boards. A cell that lacks one link
+    /// splits into "use this one" children as in <see cref="Branch"/>; any other falls back to it.
+    /// </summary>
+    private void BranchInScanOrder()
+    {
+        int cell = 0;
+        while (cell < lack.Length && (Missing(cell) <= 0 || undecided[cell] == 0))
+        {
+            cell++;
+        }
+        if (cell == lack.Length || Missing(cell) != 1)
+        {
+            Branch();
+            return;
+        }
+        bool first = true;
+        for (int bits = undecided[cell]; bits != 0; bits &= bits - 1)
+        {
+            int link = slotLink[SlotOf(cell, bits)];
             if (!first)
             {
                 guesses++;
@@ -368,7 +465,9 @@ public sealed class PathSolver
         }
         guesses++;
         CutLink(link);
+        unimpliedCuts++;
         Search();
+        unimpliedCuts--;
         Undo(mark);
     }
 
@@ -573,6 +672,7 @@ public sealed class PathSolver
             regionPlusAll[regions] = regionMinusAll[regions] = regionPlusSure[regions] = regionMinusSure[regions] = 0;
         }
         int expectedTotal = 0;
+        matchPairs = 0;
         for (int line = 0; line < lineCount; line++)
         {
             lineRegion[line] = 0;
@@ -611,6 +711,11 @@ public sealed class PathSolver
                         regionOnlyLine[region] = line;
                         lineRegion[line] = region;
                         served++;
+                        if (options.MatchRegions)
+                        {
+                            matchPairRegion[matchPairs] = region;
+                            matchPairLine[matchPairs++] = line;
+                        }
                         break;
                     }
                 }
@@ -664,6 +769,10 @@ public sealed class PathSolver
         {
             return false;
         }
+        if (options.MatchRegions && !EveryRegionHasItsOwnLine(regions))
+        {
+            return false;
+        }
         return NarrowLinesIntoRegions(regions, out narrowed);
     }
 
@@ -703,6 +812,59 @@ public sealed class PathSolver
             narrowed |= CutLinksLeaving(b, region);
         }
         return true;
+    }
+
+    /// <summary>
+    /// A line's rest lies in one region and every region needs a line to cover it, so the regions
+    /// must be matched to distinct lines that serve them; the narrowing below only catches the
+    /// case of one region. Augmenting paths over the (region, line) pairs found above.
+    /// </summary>
+    private bool EveryRegionHasItsOwnLine(int regions)
+    {
+        Array.Clear(regionFirstPair, 0, regions + 2);
+        for (int k = 0; k < matchPairs; k++)
+        {
+            regionFirstPair[matchPairRegion[k] + 1]++;
+        }
+        for (int i = 1; i <= regions + 1; i++)
+        {
+            regionFirstPair[i] += regionFirstPair[i - 1];
+        }
+        // The pairs' lines sorted by region, by counting.
+        Array.Copy(regionFirstPair, regionFill, regions + 1);
+        for (int k = 0; k < matchPairs; k++)
+        {
+            linesByRegion[regionFill[matchPairRegion[k]]++] = matchPairLine[k];
+        }
+        Array.Fill(regionOfLine, 0);
+        for (int region = 1; region <= regions; region++)
+        {
+            lineSeenStamp++;
+            if (!Augment(region))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private bool Augment(int region)
+    {
+        for (int k = regionFirstPair[region]; k < regionFirstPair[region + 1]; k++)
+        {
+            int line = linesByRegion[k];
+            if (lineSeen[line] == lineSeenStamp)
+            {
+                continue;
+            }
+            lineSeen[line] = lineSeenStamp;
+            if (regionOfLine[line] == 0 || Augment(regionOfLine[line]))
+            {
+                regionOfLine[line] = region;
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool CutLinksLeaving(int end, int region)

@@ -1,0 +1,128 @@
+using Ferrowel.LevelFormat;
+using Quorvane.Ferrowel.LevelTool.Generation;
+using Quorvane.Ferrowel.LevelTool.Solving;
+
+namespace Quorvane.Ferrowel.LevelTool.Tests.Solving;
+
+/// <summary>
+/// Sparse boards, the kind a maker draws by hand: few pairs over a large open board. The plain
+/// search wanders on them for millions of nodes; the portfolio must answer within a node budget
+/// (work, not time, so the tests stay deterministic and fair on a busy machine).
+/// </summary>
+public class PortfolioSolverTests
+{
+    private const long BudgetPerRun = 200_000;
+
+    /// <summary>Boards whose end points come from a random covering of the open board by this many lines, so each has a solution.</summary>
+    public static TheoryData<int, int, int> SparseBoards => new()
+    {
+        { 12, 5, 1 },
+        { 12, 5, 2 },
+        { 13, 9, 3 },
+        { 15, 10, 4 },
+        { 15, 15, 5 },
+        { 16, 12, 10 },
+        { 17, 8, 7 },
+        { 17, 20, 9 },
+    };
+
+    /// <summary>Hand-drawn boards with no solution: lines that would have to cross, a pocket no line can fill, parity.</summary>
+    public static TheoryData<string, string[]> BoardsWithNoSolution => new()
+    {
+        { "crossing corners", Open(12, "A@0,0 B@0,11 A@11,11 B@11,0 C@5,5 C@6,7 D@2,3 D@9,8 E@4,9 E@7,2") },
+        { "a walled-off corner with no pair", Walled(14) },
+        { "one cell too many for the colours", Open(13, "A@0,0 A@0,2 B@12,12 B@12,10 C@6,6 C@6,8 D@3,3 D@3,5 E@9,9 E@9,11") },
+    };
+
+    [Theory]
+    [MemberData(nameof(SparseBoards))]
+    public void FindsTwoSolutionsOnSparseBoards(int side, int lines, int seed)
+    {
+        var puzzle = Sparse(side, lines, seed);
+
+        var result = PortfolioSolver.Solve(puzzle, 2, BudgetPerRun, threads: 1);
+
+        Assert.True(result.Complete, $"{side}x{side}, {puzzle.LineCount} lines: no verdict within {BudgetPerRun} nodes a run");
+        Assert.Equal(2, result.SolutionCount);
+        Assert.All(result.Solutions, s => PathSolverTests.AssertValid(puzzle, s));
+        Assert.NotEqual(Text(result.Solutions[0]), Text(result.Solutions[1]));
+    }
+
+    [Theory]
+    [MemberData(nameof(BoardsWithNoSolution))]
+    public void ProvesSparseBoardsHaveNoSolution(string name, string[] rows)
+    {
+        var result = PortfolioSolver.Solve(BoardText.Puzzle(rows), 2, BudgetPerRun, threads: 1);
+
+        Assert.True(result.Complete, name);
+        Assert.Equal(0, result.SolutionCount);
+    }
+
+    [Fact]
+    public void AgreesWithThePlainSearchOnShippedLevels()
+    {
+        string folder = ShippedLevels.Folder();
+        var files = Directory.EnumerateFiles(folder, "*.txt", SearchOption.AllDirectories).Order(StringComparer.Ordinal).Where((_, i) => i % 20 == 0).ToList();
+        foreach (var file in files)
+        {
+            var puzzle = Puzzle.FromLevel(LevelFileReader.ReadFile(file).Level!, out _)!;
+
+            var result = PortfolioSolver.Solve(puzzle, 2, 5_000_000, threads: 2);
+
+            Assert.True(result.IsUnique, file);
+            Assert.Equal(PathSolver.Solve(puzzle, 2).Solutions[0], result.Solutions[0]);
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 5)]
+    [InlineData(4, 4)]
+    public void EveryImageOfABoardHasTheSameSolutionsMappedBack(int rows, int cols)
+    {
+        var puzzle = BoardText.Puzzle(rows == 3 ? ["A...B", ".....", "A...B"] : ["A..B", "....", "....", "A..B"]);
+        var expected = PathSolver.Solve(puzzle, 100).Solutions.Select(Text).Order().ToList();
+
+        for (int transform = 0; transform < 8; transform++)
+        {
+            var image = new PuzzleTransform(puzzle, transform);
+            var found = PathSolver.Solve(image.Image, 100).Solutions.Select(image.Back).Select(Text).Order().ToList();
+
+            Assert.True(expected.SequenceEqual(found), $"transform {transform}");
+        }
+        Assert.Equal(rows * cols, puzzle.CellCount);
+    }
+
+    private static Puzzle Sparse(int side, int lines, int seed)
+    {
+        var random = new Random(seed);
+        var open = Enumerable.Repeat(true, side * side).ToArray();
+        var cover = new PathCoverBuilder(side, side, open).Build(random, lines, 3, 60 * side * side)!;
+        return new Puzzle(side, side, open, cover.Select(p => p[0]).ToArray(), cover.Select(p => p[^1]).ToArray());
+    }
+
+    /// <summary>An open square board with end points written as LETTER@ROW,COL.</summary>
+    private static string[] Open(int side, string ends)
+    {
+        var grid = Enumerable.Range(0, side).Select(_ => Enumerable.Repeat('.', side).ToArray()).ToArray();
+        foreach (var end in ends.Split(' '))
+        {
+            var at = end[2..].Split(',').Select(int.Parse).ToArray();
+            grid[at[0]][at[1]] = end[0];
+        }
+        return grid.Select(r => new string(r)).ToArray();
+    }
+
+    /// <summary>Five pairs on the open part, and a 3 × 3 corner walled off by blocked cells with no end point inside.</summary>
+    private static string[] Walled(int side)
+    {
+        var rows = Open(side, "A@5,5 A@8,9 B@10,2 B@12,12 C@6,10 C@13,0 D@0,8 D@9,13 E@11,6 E@2,12");
+        for (int i = 0; i < 4; i++)
+        {
+            rows[3] = rows[3].Remove(i, 1).Insert(i, "#");
+            rows[i] = rows[i].Remove(3, 1).Insert(3, "#");
+        }
+        return rows;
+    }
+
+    private static string Text(int[][] solution) => string.Join("|", solution.Select(p => string.Join(",", p)));
+}

@@ -1,0 +1,21 @@
+namespace Quorvane.Ferrowel.LevelTool.Solving;
+
+/// <summary>
+/// Extra pruning for boards the plain search wanders on: sparse boards and hand-drawn ones with
+/// few pairs over large open areas. Both only skip states that have no solution, so the counts
+/// are the same; they change the search's path, and the generator keeps the plain search, whose
+/// work the shipped packs were rated and budgeted by.
+/// </summary>
+/// <param name="RememberDeadStates">Keep the states proven to have no completion and skip them when the search meets them again by another order of moves.</param>
+/// <param name="MatchRegions">Require every region of free cells to have a line of its own (a line's rest lies in one region).</param>
+/// <param name="MaxRememberedStates">The dead-state table stops growing here, which bounds its memory.</param>
+/// <param name="ScanOrder">Branch on the first unsettled cell in reading order rather than on the most hemmed-in line end.</param>
+/// <param name="Cancel">Stops the search as if its node budget ran out: the answer is then incomplete.</param>
+public sealed record SolverOptions(bool RememberDeadStates = true, bool MatchRegions = true, int MaxRememberedStates = 4_000_000, bool ScanOrder = true, CancellationToken Cancel = default)
+{
+    /// <summary>The search the generator and the pinned figures use.</summary>
+    public static SolverOptions Plain { get; } = new(false, false, 0, false);
+
+    /// <summary>Everything on: for `solve`, `check` and hand-drawn boards.</summary>
+    public static SolverOptions Sparse { get; } = new();
+}
