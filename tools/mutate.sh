@@ -30,11 +30,15 @@ stryker=(dotnet stryker)
 command -v dotnet-stryker >/dev/null 2>&1 && stryker=(dotnet-stryker)
 [ -x "$HOME/.dotnet/tools/dotnet-stryker" ] && stryker=("$HOME/.dotnet/tools/dotnet-stryker")
 
+# The progress bar needs a terminal; a log gets a dot per mutant instead.
+progress=progress
+[ -t 1 ] || progress=dots
+
 out="${MUTATE_OUT:-$root/artifacts/mutation/$(date -u +%Y%m%d-%H%M%S)}"
 mkdir -p "$out"
 cd "$root/tests/Ferrowel.Tests"
 nice -n 10 "${stryker[@]}" --project Game.csproj "${args[@]}" \
   --concurrency "${MUTATE_CONCURRENCY:-6}" \
-  --reporter html --reporter json --reporter progress --reporter cleartext \
+  --reporter html --reporter json --reporter "$progress" --reporter cleartext \
   --output "$out" --skip-version-check
 echo "reports: $out/reports"
