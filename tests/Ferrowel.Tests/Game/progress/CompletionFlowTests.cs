@@ -54,6 +54,7 @@ public class CompletionFlowTests
         Assert.NotNull(GameObject.FindObjectOfType<TestAdOverlay>());
         Assert.Equal(1, PlayerPrefs.GetInt(LevelStats.SingularLevelPlayedKey));
         Assert.Equal(1, PlayerPrefs.GetInt("EASY PEASY" + LevelStats.AdjustLevelPlayedKey));
+        Assert.Equal(1, PlayerPrefs.GetInt("EASY PEASY1"));  // the level by its number in the pack
         s.Settle(1);
         Assert.Equal(15, coins.user.coinCount);
         Assert.Equal("You Got 5 Coins.\nTotal 15 Coins", coins.cointext!.text);
