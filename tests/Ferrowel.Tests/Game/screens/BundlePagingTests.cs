@@ -79,4 +79,11 @@ public class BundlePagingTests
         s.Settle();
         Assert.Same(pack, s.Manager.ActivePackInfo);
     }
+
+    [Fact]
+    public void The_classic_packs_show_by_their_short_names()
+    {
+        using var s = OnBundles();
+        Assert.Equal(new[] { "EASY", "MEDIUM", "HARD", "DIFFICULT", "ADVANCE", "EXPERT" }, ShownPackNames(s));
+    }
 }

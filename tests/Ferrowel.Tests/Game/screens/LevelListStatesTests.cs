@@ -55,4 +55,39 @@ public class LevelListStatesTests
         Assert.Equal(opens ? "game" : "pack_levels", s.Screens.CurrentScreenId);
         if (opens) Assert.Equal(row, s.Manager.ActiveLevelData!.LevelIndex);
     }
+
+    [Fact]
+    public void A_level_finished_from_the_list_changes_its_row_and_opens_the_next()
+    {
+        using var s = ListOfEasyPack();
+        s.Game.Click((RectTransform)s.LevelRows()[3].transform);
+        s.Settle();
+        GameEventManager.Instance!.SendEvent(GameEventManager.EventId_ActiveLevelCompleted,
+            new object[] { s.Manager.ActiveLevelData!.LinePositions.Count });
+        s.Settle();
+        s.CloseAd();
+        s.Tap("Canvas/Popups/LevelCompletePopup/Panel/LevelListButton");
+        var rows = s.LevelRows();
+        Assert.Equal((true, false, false, false, false), State(rows[3]));
+        Assert.Equal((false, false, false, true, true), State(rows[4]));
+        Assert.Equal("5", rows[4].levelNumberText1!.text);
+    }
+
+    [Fact]
+    public void Another_pack_opened_after_the_first_lists_its_own_levels()
+    {
+        using var s = ListOfEasyPack();
+        s.Game.Input.PressKey(KeyCode.Escape);
+        s.Settle();
+        var second = s.Manager.BundleInfos[0].PackInfos[1];
+        s.Game.Click((RectTransform)s.PackItems()[1].transform);
+        s.Settle();
+        Assert.Equal(PackDisplayNames.For(second.packName), s.Find("Canvas/Screens/pack_levels/PackName").GetComponent<Text>()!.text);
+        var rows = s.LevelRows();
+        Assert.Equal((false, false, false, true, true), State(rows[0]));
+        Assert.Equal((false, false, true, false, false), State(rows[1]));
+        s.Game.Click((RectTransform)rows[0].transform);
+        s.Settle();
+        Assert.Same(second.LevelDatas[0], s.Manager.ActiveLevelData);
+    }
 }
