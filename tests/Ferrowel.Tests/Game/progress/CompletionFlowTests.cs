@@ -39,6 +39,9 @@ public class CompletionFlowTests
     {
         using var s = new GameSceneFixture();
         var coins = APIIntergration.instance!;
+        // The scene's own lookup of the player goes to an address that never answers; stopped, so
+        // its late "not found" cannot undo the record found here.
+        coins.StopAllCoroutines();
         coins.userFound = true;
         coins.user = new User { coinCount = 10 };
         coins.coinCount = 5;

@@ -87,7 +87,8 @@ public class LevelNavigationTests
     [Fact]
     public void After_the_last_level_of_a_pack_the_popup_leads_back_to_the_packs()
     {
-        using var s = WithSave(148, 5);
+        // Played again, so no gift overlay comes over the popup's buttons.
+        using var s = WithSave(149, 5);
         s.Tap("Canvas/Screens/main/Column/PlayButton");
         s.Game.Click((RectTransform)s.PackItems()[0].transform);
         s.Settle();
