@@ -96,6 +96,9 @@ public abstract class Component
         if (routine != null) gameObject.Host.Routines.Stop(routine);
     }
 
+    /// <summary>Stops every routine this component owns.</summary>
+    public void StopAllCoroutines() => gameObject.Host.Routines.StopAll(this);
+
     /// <summary>Calls the named method of this component after a delay in game seconds.</summary>
     public void Invoke(string methodName, float time)
     {
