@@ -1,5 +1,5 @@
 using Google.OrTools.Sat;
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Solving;
 
 namespace Ferrowel.Bench.LevelBench;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Ferrowel.Bench.LevelBench;
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Checking;
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Checking;
+using Ferrowel.LevelTool.Solving;
 
 // Timing harness for the level solver. Usage: LevelBench [levels folder] [--no-cpsat]
 string folder = args.FirstOrDefault(a => !a.StartsWith("--")) ?? FindLevelsFolder();

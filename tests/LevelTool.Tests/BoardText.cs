@@ -1,7 +1,7 @@
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests;
+namespace Ferrowel.LevelTool.Tests;
 
 /// <summary>
 /// Small boards drawn as text: a letter marks an end point (each letter twice), "." an open cell,

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Tests;
+namespace Ferrowel.LevelTool.Tests;
 
 /// <summary>Where the game's level packs live, found from the test binaries up to the repository root.</summary>
 public static class ShippedLevels

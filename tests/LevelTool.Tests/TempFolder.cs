@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Tests;
+namespace Ferrowel.LevelTool.Tests;
 
 /// <summary>A fresh folder under the system's temp folder, removed on dispose.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,8 +1,8 @@
 using System.CommandLine;
-using Quorvane.Ferrowel.LevelTool.Checking;
+using Ferrowel.LevelTool.Checking;
 using Spectre.Console;
 
-namespace Quorvane.Ferrowel.LevelTool;
+namespace Ferrowel.LevelTool;
 
 /// <summary>`check DIR`: one line per fault of the level files under a folder; exit code 1 on any fault.</summary>
 public static class CheckCommand

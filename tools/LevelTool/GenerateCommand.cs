@@ -1,9 +1,9 @@
 using System.CommandLine;
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Generation;
+using Ferrowel.LevelTool.Generation;
 using Spectre.Console;
 
-namespace Quorvane.Ferrowel.LevelTool;
+namespace Ferrowel.LevelTool;
 
 /// <summary>
 /// `generate`: makes one pack of uniquely solvable levels from a seed, writes its level files

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Quorvane.Ferrowel.LevelTool;
+using Ferrowel.LevelTool;
 
 var root = new RootCommand("Ferrowel level tool: solves, generates and checks level files.")
 {

@@ -1,8 +1,8 @@
 using System.CommandLine;
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Rating;
+using Ferrowel.LevelTool.Rating;
 
-namespace Quorvane.Ferrowel.LevelTool;
+namespace Ferrowel.LevelTool;
 
 /// <summary>
 /// `rate PATH`: the human-style rating of one level file, or of every level under a folder; a

@@ -1,8 +1,8 @@
 using System.CommandLine;
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool;
+namespace Ferrowel.LevelTool;
 
 /// <summary>`solve FILE`: solves a level from its end points and cells alone, ignoring the stored paths.</summary>
 public static class SolveCommand

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool;
+namespace Ferrowel.LevelTool;
 
 /// <summary>Reports on the calling thread; Progress&lt;T&gt; would post to a context a console app does not have.</summary>
 public sealed class SynchronousProgress(Action<int> report) : IProgress<int>

@@ -1,6 +1,6 @@
-using Quorvane.Ferrowel.LevelTool.Checking;
+using Ferrowel.LevelTool.Checking;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Checking;
+namespace Ferrowel.LevelTool.Tests.Checking;
 
 public class ShippedLevelsTests
 {

@@ -1,7 +1,7 @@
-using Quorvane.Ferrowel.LevelTool.Checking;
+using Ferrowel.LevelTool.Checking;
 using Ferrowel.LevelFormat;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Checking;
+namespace Ferrowel.LevelTool.Tests.Checking;
 
 public class StyleWarningsTests
 {

@@ -1,6 +1,6 @@
-using Quorvane.Ferrowel.LevelTool.Generation;
+using Ferrowel.LevelTool.Generation;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Generation;
+namespace Ferrowel.LevelTool.Tests.Generation;
 
 public class CanonicalFormTests
 {

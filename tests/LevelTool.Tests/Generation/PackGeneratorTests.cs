@@ -1,8 +1,8 @@
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Checking;
-using Quorvane.Ferrowel.LevelTool.Generation;
+using Ferrowel.LevelTool.Checking;
+using Ferrowel.LevelTool.Generation;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Generation;
+namespace Ferrowel.LevelTool.Tests.Generation;
 
 public class PackGeneratorTests
 {

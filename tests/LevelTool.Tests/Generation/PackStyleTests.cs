@@ -1,9 +1,9 @@
-using Quorvane.Ferrowel.LevelTool.Checking;
+using Ferrowel.LevelTool.Checking;
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Generation;
-using Quorvane.Ferrowel.LevelTool.Rating;
+using Ferrowel.LevelTool.Generation;
+using Ferrowel.LevelTool.Rating;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Generation;
+namespace Ferrowel.LevelTool.Tests.Generation;
 
 public class PackStyleTests
 {

@@ -1,7 +1,7 @@
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Generation;
+using Ferrowel.LevelTool.Generation;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Generation;
+namespace Ferrowel.LevelTool.Tests.Generation;
 
 public class ShapeLibraryTests
 {

@@ -1,8 +1,8 @@
-using Quorvane.Ferrowel.LevelTool.Rating;
-using Quorvane.Ferrowel.LevelTool.Solving;
-using Quorvane.Ferrowel.LevelTool.Tests.Solving;
+using Ferrowel.LevelTool.Rating;
+using Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Tests.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Rating;
+namespace Ferrowel.LevelTool.Tests.Rating;
 
 public class HumanRaterTests
 {

@@ -1,6 +1,6 @@
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Solving;
+namespace Ferrowel.LevelTool.Tests.Solving;
 
 /// <summary>
 /// The slow, obviously right count: every simple path of line 0, then of line 1 on what is left,

@@ -1,7 +1,7 @@
-using Quorvane.Ferrowel.LevelTool.Generation;
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Generation;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Solving;
+namespace Ferrowel.LevelTool.Tests.Solving;
 
 public class PathSolverTests
 {

@@ -1,8 +1,8 @@
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Generation;
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Generation;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Solving;
+namespace Ferrowel.LevelTool.Tests.Solving;
 
 /// <summary>
 /// Sparse boards, the kind a maker draws by hand: few pairs over a large open board. The plain

@@ -1,7 +1,7 @@
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Tests.Solving;
+namespace Ferrowel.LevelTool.Tests.Solving;
 
 /// <summary>
 /// The generator keeps or drops a level by the solver's node budget and rates it by the solver's

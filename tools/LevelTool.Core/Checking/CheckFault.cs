@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Checking;
+namespace Ferrowel.LevelTool.Checking;
 
 /// <summary>One fault of one file; Id is null when the file gave none.</summary>
 public sealed record CheckFault(string Path, string? Id, string Message)

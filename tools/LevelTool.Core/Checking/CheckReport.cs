@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Checking;
+namespace Ferrowel.LevelTool.Checking;
 
 /// <summary>The faults found in a folder, in file order, and how many level files it held.</summary>
 public sealed record CheckReport(IReadOnlyList<CheckFault> Faults, int LevelCount)

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using Ferrowel.LevelFormat;
 
-namespace Quorvane.Ferrowel.LevelTool.Checking;
+namespace Ferrowel.LevelTool.Checking;
 
 /// <summary>
 /// Checks every level file (*.txt) under a folder: each file on its own, in parallel, then the
@@ -58,7 +58,7 @@ public static class FolderChecker
         return new CheckReport(faults, files.Count) { Warnings = warnings };
     }
 
-    private static IEnumerable<CheckFault> CheckBundleList(string listPath, List<string> files)
+    private static List<CheckFault> CheckBundleList(string listPath, List<string> files)
     {
         BundleList list;
         try

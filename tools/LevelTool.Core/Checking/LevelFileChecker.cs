@@ -1,8 +1,8 @@
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Generation;
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Generation;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Checking;
+namespace Ferrowel.LevelTool.Checking;
 
 /// <summary>
 /// The faults of a single level file that need no other file: its id line, its board, the shape

@@ -1,6 +1,6 @@
 using Ferrowel.LevelFormat;
 
-namespace Quorvane.Ferrowel.LevelTool.Checking;
+namespace Ferrowel.LevelTool.Checking;
 
 /// <summary>
 /// What makes a valid level a poor one for a player, reported as warnings rather than faults: the

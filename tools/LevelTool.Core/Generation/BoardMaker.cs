@@ -1,6 +1,6 @@
 using Ferrowel.LevelFormat;
 
-namespace Quorvane.Ferrowel.LevelTool.Generation;
+namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>The cell kinds of one board of a pack, before any line is placed.</summary>
 public static class BoardMaker
@@ -22,14 +22,14 @@ public static class BoardMaker
             case BoardKind.Walls:
                 return WallBoards.Make(size, random);
             case BoardKind.Shapes:
-            {
-                if (size.Rows != size.Cols)
                 {
-                    throw new ArgumentException("shaped boards are square");
+                    if (size.Rows != size.Cols)
+                    {
+                        throw new ArgumentException("shaped boards are square");
+                    }
+                    var names = ShapeLibrary.NamesFor(size.Rows);
+                    return ShapeLibrary.Kinds(names[slot % names.Count], size.Rows);
                 }
-                var names = ShapeLibrary.NamesFor(size.Rows);
-                return ShapeLibrary.Kinds(names[slot % names.Count], size.Rows);
-            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Generation;
+namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>A board size written as ROWSxCOLS, or N for a square board.</summary>
 public readonly record struct BoardSize(int Rows, int Cols)

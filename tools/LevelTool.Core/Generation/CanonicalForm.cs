@@ -1,7 +1,7 @@
 using System.Text;
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Generation;
+namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>
 /// A text that two puzzles share exactly when one is a rotation or mirror image of the other,

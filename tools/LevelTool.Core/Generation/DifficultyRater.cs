@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Generation;
+namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>
 /// A difficulty score for ordering a pack from easy to hard. It grows with the solver's work on

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Generation;
+namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>Knobs of one generation attempt.</summary>
 /// <param name="StartLines">The random covering stops joining paths at this many lines; cuts add more.</param>

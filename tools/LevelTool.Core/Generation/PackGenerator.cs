@@ -1,8 +1,8 @@
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Checking;
-using Quorvane.Ferrowel.LevelTool.Rating;
+using Ferrowel.LevelTool.Checking;
+using Ferrowel.LevelTool.Rating;
 
-namespace Quorvane.Ferrowel.LevelTool.Generation;
+namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>
 /// Makes a pack: numbered slots are worked in parallel, each from its own seed, then taken in slot

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Generation;
+namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>
 /// Everything that decides a pack's levels. The same plan always gives the same levels, in the

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Generation;
+namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>
 /// Makes a random covering of the open cells by vertex-disjoint paths. It starts from one path
@@ -9,15 +9,13 @@ namespace Quorvane.Ferrowel.LevelTool.Generation;
 /// </summary>
 public sealed class PathCoverBuilder
 {
-    private readonly int rows;
-    private readonly int cols;
     private readonly bool[] open;
     private readonly int[][] neighbours;
 
     public PathCoverBuilder(int rows, int cols, bool[] open)
     {
-        this.rows = rows;
-        this.cols = cols;
+        Rows = rows;
+        Cols = cols;
         this.open = open;
         neighbours = new int[open.Length][];
         for (int cell = 0; cell < open.Length; cell++)
@@ -160,7 +158,7 @@ public sealed class PathCoverBuilder
         path.AddRange(taken);
     }
 
-    public int Rows => rows;
+    public int Rows { get; }
 
-    public int Cols => cols;
+    public int Cols { get; }
 }

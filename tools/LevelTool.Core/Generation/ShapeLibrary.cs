@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Generation;
+namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>
 /// Square boards whose open cells form a recognisable figure; every other cell is blank. Each
@@ -46,7 +46,7 @@ public static class ShapeLibrary
         ("steps-both", (n, r, c) => Math.Abs(2 * c - (n - 1)) <= 2 * (r / Stroke + 1) * Stroke - 1),
     ];
 
-    private static readonly Dictionary<int, List<(string Name, int[] Kinds)>> offered = new();
+    private static readonly Dictionary<int, List<(string Name, int[] Kinds)>> offeredBySize = new();
 
     /// <summary>The figures offered at this size, in a fixed order; a slot takes figure slot mod count.</summary>
     public static IReadOnlyList<string> NamesFor(int size) => Offered(size).Select(f => f.Name).ToList();
@@ -64,9 +64,9 @@ public static class ShapeLibrary
 
     private static List<(string Name, int[] Kinds)> Offered(int size)
     {
-        lock (offered)
+        lock (offeredBySize)
         {
-            if (offered.TryGetValue(size, out var list))
+            if (offeredBySize.TryGetValue(size, out var list))
             {
                 return list;
             }
@@ -86,7 +86,7 @@ public static class ShapeLibrary
                     list.Add((name, kinds));
                 }
             }
-            offered[size] = list;
+            offeredBySize[size] = list;
             return list;
         }
     }

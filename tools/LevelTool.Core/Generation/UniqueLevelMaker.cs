@@ -1,6 +1,6 @@
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Generation;
+namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>
 /// Turns a random path covering into a puzzle with exactly one solution. While the solver finds a

@@ -1,6 +1,6 @@
 using Ferrowel.LevelFormat;
 
-namespace Quorvane.Ferrowel.LevelTool.Generation;
+namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>
 /// Blocked cells that form structure a player reads: short walls inside the board, notches cut in

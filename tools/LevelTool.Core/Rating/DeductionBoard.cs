@@ -1,6 +1,6 @@
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Rating;
+namespace Ferrowel.LevelTool.Rating;
 
 /// <summary>
 /// A board as a player works it: every link between neighbouring open cells is undecided, drawn
@@ -18,7 +18,7 @@ public sealed class DeductionBoard
     public const byte RuledOut = 2;
     private const int NoLine = -1;
 
-    private readonly Layout layout;
+    private readonly Layout boardLayout;
     private readonly byte[] state;
     private readonly int[] lack;
     private readonly int[] otherEnd;
@@ -28,9 +28,9 @@ public sealed class DeductionBoard
 
     public DeductionBoard(Puzzle puzzle)
     {
-        layout = new Layout(puzzle);
+        boardLayout = new Layout(puzzle);
         int n = puzzle.CellCount;
-        state = new byte[layout.LinkA.Length];
+        state = new byte[boardLayout.LinkA.Length];
         lack = new int[n];
         otherEnd = new int[n];
         lineOf = new int[n];
@@ -40,7 +40,7 @@ public sealed class DeductionBoard
             otherEnd[cell] = cell;
             lineOf[cell] = NoLine;
             lack[cell] = puzzle.Open[cell] ? 2 : 0;
-            options[cell] = layout.Links[cell].Length;
+            options[cell] = boardLayout.Links[cell].Length;
         }
         for (int line = 0; line < puzzle.LineCount; line++)
         {
@@ -61,7 +61,7 @@ public sealed class DeductionBoard
 
     private DeductionBoard(DeductionBoard from)
     {
-        layout = from.layout;
+        boardLayout = from.boardLayout;
         state = (byte[])from.state.Clone();
         lack = (int[])from.lack.Clone();
         otherEnd = (int[])from.otherEnd.Clone();
@@ -69,13 +69,13 @@ public sealed class DeductionBoard
         options = (int[])from.options.Clone();
     }
 
-    public Puzzle Puzzle => layout.Puzzle;
+    public Puzzle Puzzle => boardLayout.Puzzle;
 
     public int LinkCount => state.Length;
 
     public byte StateOf(int link) => state[link];
 
-    public (int A, int B) Ends(int link) => (layout.LinkA[link], layout.LinkB[link]);
+    public (int A, int B) Ends(int link) => (boardLayout.LinkA[link], boardLayout.LinkB[link]);
 
     /// <summary>A copy with nothing pending: the rules have run on this board before it is copied.</summary>
     public DeductionBoard Copy() => new(this);
@@ -123,7 +123,7 @@ public sealed class DeductionBoard
             }
             if (needed == 0)
             {
-                foreach (var (link, _) in layout.Links[cell])
+                foreach (var (link, _) in boardLayout.Links[cell])
                 {
                     if (state[link] == Undecided) RuleOut(link);
                 }
@@ -131,14 +131,14 @@ public sealed class DeductionBoard
             }
             if (options[cell] == needed)
             {
-                foreach (var (link, _) in layout.Links[cell])
+                foreach (var (link, _) in boardLayout.Links[cell])
                 {
                     if (state[link] == Undecided && !Draw(link)) return false;
                 }
                 continue;
             }
             int line = lineOf[cell];
-            foreach (var (link, next) in layout.Links[cell])
+            foreach (var (link, next) in boardLayout.Links[cell])
             {
                 if (state[link] != Undecided)
                 {
@@ -156,7 +156,7 @@ public sealed class DeductionBoard
     /// <summary>Draws a link, or answers false when that breaks a rule at once (a full cell, a loop, two colours).</summary>
     public bool Draw(int link)
     {
-        int x = layout.LinkA[link], y = layout.LinkB[link];
+        int x = boardLayout.LinkA[link], y = boardLayout.LinkB[link];
         if (state[link] != Undecided || lack[x] == 0 || lack[y] == 0 || otherEnd[x] == y)
         {
             return false;
@@ -191,10 +191,10 @@ public sealed class DeductionBoard
             return;
         }
         state[link] = RuledOut;
-        options[layout.LinkA[link]]--;
-        options[layout.LinkB[link]]--;
-        touched.Push(layout.LinkA[link]);
-        touched.Push(layout.LinkB[link]);
+        options[boardLayout.LinkA[link]]--;
+        options[boardLayout.LinkB[link]]--;
+        touched.Push(boardLayout.LinkA[link]);
+        touched.Push(boardLayout.LinkB[link]);
     }
 
     /// <summary>
@@ -230,7 +230,7 @@ public sealed class DeductionBoard
                     pocket[far] = pockets;
                     queue[write++] = far;
                 }
-                foreach (var (link, next) in layout.Links[at])
+                foreach (var (link, next) in boardLayout.Links[at])
                 {
                     if (state[link] == Undecided && lineOf[next] == NoLine && pocket[next] == 0)
                     {
@@ -254,14 +254,14 @@ public sealed class DeductionBoard
             }
             bool direct = false;
             var near = new HashSet<int>();
-            foreach (var (link, next) in layout.Links[a])
+            foreach (var (link, next) in boardLayout.Links[a])
             {
                 if (state[link] != Undecided) continue;
                 if (next == b) direct = true;
                 else if (lineOf[next] == NoLine) near.Add(pocket[next]);
             }
             bool reaches = direct;
-            foreach (var (link, next) in layout.Links[b])
+            foreach (var (link, next) in boardLayout.Links[b])
             {
                 if (state[link] == Undecided && lineOf[next] == NoLine && near.Remove(pocket[next]))
                 {
@@ -290,7 +290,7 @@ public sealed class DeductionBoard
             int previous = -1, at = Puzzle.FirstEnds[line];
             while (at != Puzzle.SecondEnds[line])
             {
-                int next = layout.Links[at].First(l => state[l.Link] == Drawn && l.Cell != previous).Cell;
+                int next = boardLayout.Links[at].First(l => state[l.Link] == Drawn && l.Cell != previous).Cell;
                 previous = at;
                 at = next;
                 path.Add(at);

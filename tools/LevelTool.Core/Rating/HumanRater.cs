@@ -1,6 +1,6 @@
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Rating;
+namespace Ferrowel.LevelTool.Rating;
 
 /// <summary>
 /// Rates a level by how a person would solve it rather than by how a computer searches it: the

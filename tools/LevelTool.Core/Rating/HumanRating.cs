@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Rating;
+namespace Ferrowel.LevelTool.Rating;
 
 /// <summary>
 /// How far each tier of deductions takes a player on a level.

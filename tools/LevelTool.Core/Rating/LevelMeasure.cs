@@ -1,8 +1,8 @@
-using Quorvane.Ferrowel.LevelTool.Checking;
+using Ferrowel.LevelTool.Checking;
 using Ferrowel.LevelFormat;
-using Quorvane.Ferrowel.LevelTool.Solving;
+using Ferrowel.LevelTool.Solving;
 
-namespace Quorvane.Ferrowel.LevelTool.Rating;
+namespace Ferrowel.LevelTool.Rating;
 
 /// <summary>What `rate` reports of one level: its human rating, the solver's work on the uniqueness proof and the style figures of its stored lines.</summary>
 public sealed record LevelMeasure(

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Rating;
+namespace Ferrowel.LevelTool.Rating;
 
 /// <summary>One row of the per-pack table `rate` prints: sizes, lines, tier shares, solver work and style figures.</summary>
 public sealed record PackSummary(string Name, IReadOnlyList<LevelMeasure> Levels)

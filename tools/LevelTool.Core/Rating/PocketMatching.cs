@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Rating;
+namespace Ferrowel.LevelTool.Rating;
 
 /// <summary>
 /// Pockets of free cells against the lines that can fill them: a line's rest runs inside one pocket,

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Rating;
+namespace Ferrowel.LevelTool.Rating;
 
 /// <summary>The deductions a player is assumed to make, each tier adding to the one before.</summary>
 public enum RatingTier

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Solving;
+namespace Ferrowel.LevelTool.Solving;
 
 /// <summary>
 /// States of the search known to have no completion, told apart by their frontier alone: which

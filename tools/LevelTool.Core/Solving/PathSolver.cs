@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Ferrowel.LevelTool.Solving;
+namespace Ferrowel.LevelTool.Solving;
 
 /// <summary>
 /// Counts the solutions of a puzzle (up to a limit) by deciding the links between neighbouring
@@ -48,11 +48,11 @@ public sealed class PathSolver
     // Links a cell still lacks: one in all for an end point, two for any other open cell.
     private readonly int[] lack;
     // Per cell, one bit per slot whose link is still undecided: the rules walk only those links.
-    private readonly int[] undecided;
+    private readonly int[] undecidedSlots;
     private readonly int[] otherEnd;
     private readonly int[] lineOf;
     private readonly int[] chessSum;
-    private int missing;
+    private int missingLinks;
 
     private readonly Change[] trail;
     private int trailTop;
@@ -122,7 +122,7 @@ public sealed class PathSolver
         rowOf = new int[n];
         colOf = new int[n];
         lack = new int[n];
-        undecided = new int[n];
+        undecidedSlots = new int[n];
         slotLink = new int[n * Slots];
         slotCell = new int[n * Slots];
         slotCount = new int[n];
@@ -185,7 +185,7 @@ public sealed class PathSolver
                 int link = links[cell][k];
                 slotLink[cell * Slots + k] = link;
                 slotCell[cell * Slots + k] = Other(link, cell);
-                undecided[cell] |= 1 << k;
+                undecidedSlots[cell] |= 1 << k;
                 if (linkA[link] == cell) bitInA[link] = 1 << k; else bitInB[link] = 1 << k;
             }
         }
@@ -200,7 +200,7 @@ public sealed class PathSolver
         }
         for (int cell = 0; cell < n; cell++)
         {
-            missing += lack[cell];
+            missingLinks += lack[cell];
         }
     }
 
@@ -230,7 +230,7 @@ public sealed class PathSolver
 
     private int Missing(int cell) => lack[cell];
 
-    private int UndecidedCount(int cell) => BitOperations.PopCount((uint)undecided[cell]);
+    private int UndecidedCount(int cell) => BitOperations.PopCount((uint)undecidedSlots[cell]);
 
     /// <summary>The slot of the lowest undecided bit: walk a mask with bits &amp;= bits - 1.</summary>
     private static int SlotOf(int cell, int bits) => cell * Slots + BitOperations.TrailingZeroCount(bits);
@@ -250,7 +250,7 @@ public sealed class PathSolver
         int mark = trailTop;
         if (Settle())
         {
-            if (missing == 0)
+            if (missingLinks == 0)
             {
                 RecordSolution();
             }
@@ -328,7 +328,7 @@ public sealed class PathSolver
         }
         bool first = true;
         // Each child is undone before the next, so the mask read here stays the state's own.
-        for (int bits = undecided[best]; bits != 0; bits &= bits - 1)
+        for (int bits = undecidedSlots[best]; bits != 0; bits &= bits - 1)
         {
             int link = slotLink[SlotOf(best, bits)];
             if (!first)
@@ -371,7 +371,7 @@ public sealed class PathSolver
     private void BranchInScanOrder()
     {
         int cell = 0;
-        while (cell < lack.Length && (Missing(cell) <= 0 || undecided[cell] == 0))
+        while (cell < lack.Length && (Missing(cell) <= 0 || undecidedSlots[cell] == 0))
         {
             cell++;
         }
@@ -381,7 +381,7 @@ public sealed class PathSolver
             return;
         }
         bool first = true;
-        for (int bits = undecided[cell]; bits != 0; bits &= bits - 1)
+        for (int bits = undecidedSlots[cell]; bits != 0; bits &= bits - 1)
         {
             int link = slotLink[SlotOf(cell, bits)];
             if (!first)
@@ -428,14 +428,14 @@ public sealed class PathSolver
     private int Space(int cell)
     {
         int space = 0;
-        for (int bits = undecided[cell]; bits != 0; bits &= bits - 1)
+        for (int bits = undecidedSlots[cell]; bits != 0; bits &= bits - 1)
         {
             int next = slotCell[SlotOf(cell, bits)];
             if (lineOf[next] != NoLine)
             {
                 continue;
             }
-            for (int beyond = undecided[next]; beyond != 0; beyond &= beyond - 1)
+            for (int beyond = undecidedSlots[next]; beyond != 0; beyond &= beyond - 1)
             {
                 if (lineOf[slotCell[SlotOf(next, beyond)]] == NoLine)
                 {
@@ -501,7 +501,7 @@ public sealed class PathSolver
             isPending[cell] = false;
             int lacking = Missing(cell);
             // Deciding one link never decides another, so the mask read once holds for the whole walk.
-            int options = undecided[cell];
+            int options = undecidedSlots[cell];
             int optionCount = BitOperations.PopCount((uint)options);
             if (optionCount < lacking)
             {
@@ -566,9 +566,9 @@ public sealed class PathSolver
         state[link] = Used;
         lack[x]--;
         lack[y]--;
-        undecided[x] &= ~bitInA[link];
-        undecided[y] &= ~bitInB[link];
-        missing -= 2;
+        undecidedSlots[x] &= ~bitInA[link];
+        undecidedSlots[y] &= ~bitInB[link];
+        missingLinks -= 2;
         int farX = otherEnd[x], farY = otherEnd[y];
         int line = lx != NoLine ? lx : ly;
         int sum = chessSum[x] + chessSum[y];
@@ -585,8 +585,8 @@ public sealed class PathSolver
     {
         trail[trailTop++] = new Change(link, -1, -1, 0);
         state[link] = Cut;
-        undecided[linkA[link]] &= ~bitInA[link];
-        undecided[linkB[link]] &= ~bitInB[link];
+        undecidedSlots[linkA[link]] &= ~bitInA[link];
+        undecidedSlots[linkB[link]] &= ~bitInB[link];
         Touch(linkA[link]);
         Touch(linkB[link]);
     }
@@ -654,7 +654,7 @@ public sealed class PathSolver
                     component[far] = regions;
                     queue[write++] = far;
                 }
-                for (int bits = undecided[at]; bits != 0; bits &= bits - 1)
+                for (int bits = undecidedSlots[at]; bits != 0; bits &= bits - 1)
                 {
                     int next = slotCell[SlotOf(at, bits)];
                     if (lineOf[next] == NoLine && componentStamp[next] != stamp)
@@ -683,7 +683,7 @@ public sealed class PathSolver
             }
             int served = 0;
             bool direct = false;
-            for (int bitsA = undecided[a]; bitsA != 0; bitsA &= bitsA - 1)
+            for (int bitsA = undecidedSlots[a]; bitsA != 0; bitsA &= bitsA - 1)
             {
                 int na = slotCell[SlotOf(a, bitsA)];
                 if (na == b)
@@ -700,7 +700,7 @@ public sealed class PathSolver
                 {
                     continue;
                 }
-                for (int bitsB = undecided[b]; bitsB != 0; bitsB &= bitsB - 1)
+                for (int bitsB = undecidedSlots[b]; bitsB != 0; bitsB &= bitsB - 1)
                 {
                     int nb = slotCell[SlotOf(b, bitsB)];
                     if (lineOf[nb] == NoLine && component[nb] == region)
@@ -735,7 +735,7 @@ public sealed class PathSolver
             }
             int weight = -colour;
             expectedTotal += weight;
-            for (int bitsA = undecided[a]; bitsA != 0; bitsA &= bitsA - 1)
+            for (int bitsA = undecidedSlots[a]; bitsA != 0; bitsA &= bitsA - 1)
             {
                 int na = slotCell[SlotOf(a, bitsA)];
                 if (lineOf[na] != NoLine || regionSeenBy[component[na]] != line + 1)
@@ -870,7 +870,7 @@ public sealed class PathSolver
     private bool CutLinksLeaving(int end, int region)
     {
         bool cut = false;
-        for (int bits = undecided[end]; bits != 0; bits &= bits - 1)
+        for (int bits = undecidedSlots[end]; bits != 0; bits &= bits - 1)
         {
             int slot = SlotOf(end, bits);
             int next = slotCell[slot];
@@ -905,11 +905,11 @@ public sealed class PathSolver
             {
                 lack[x]++;
                 lack[y]++;
-                missing += 2;
+                missingLinks += 2;
             }
             state[link] = Undecided;
-            undecided[x] |= bitInA[link];
-            undecided[y] |= bitInB[link];
+            undecidedSlots[x] |= bitInA[link];
+            undecidedSlots[y] |= bitInB[link];
         }
         while (pendingTop > 0)
         {

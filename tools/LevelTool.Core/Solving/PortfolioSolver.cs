@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Solving;
+namespace Ferrowel.LevelTool.Solving;
 
 /// <summary>
 /// Answers on any board, sparse or dense. The same complete search is run on several images of

@@ -1,6 +1,6 @@
 using Ferrowel.LevelFormat;
 
-namespace Quorvane.Ferrowel.LevelTool.Solving;
+namespace Ferrowel.LevelTool.Solving;
 
 /// <summary>
 /// What a player sees of a level: the board's open cells and the two end points of every line.

@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Solving;
+namespace Ferrowel.LevelTool.Solving;
 
 /// <summary>
 /// One of the eight rotations and mirror images of a board: bit 0 flips the rows, bit 1 the
@@ -7,13 +7,12 @@ namespace Quorvane.Ferrowel.LevelTool.Solving;
 /// </summary>
 public sealed class PuzzleTransform
 {
-    private readonly Puzzle source;
     private readonly int[] toImage;
     private readonly int[] fromImage;
 
     public PuzzleTransform(Puzzle source, int transform)
     {
-        this.source = source;
+        Source = source;
         bool swap = (transform & 4) != 0;
         int rows = swap ? source.Cols : source.Rows, cols = swap ? source.Rows : source.Cols;
         toImage = new int[source.CellCount];
@@ -40,5 +39,5 @@ public sealed class PuzzleTransform
     /// <summary>A solution of the image as a solution of the source: the same lines, in the same order and direction.</summary>
     public int[][] Back(int[][] solution) => solution.Select(path => path.Select(cell => fromImage[cell]).ToArray()).ToArray();
 
-    public Puzzle Source => source;
+    public Puzzle Source { get; }
 }

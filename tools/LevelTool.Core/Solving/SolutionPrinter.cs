@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quorvane.Ferrowel.LevelTool.Solving;
+namespace Ferrowel.LevelTool.Solving;
 
 /// <summary>
 /// Draws a solution as text, one character per cell: a line's end points in capitals, the cells

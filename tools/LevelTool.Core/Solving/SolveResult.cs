@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Solving;
+namespace Ferrowel.LevelTool.Solving;
 
 /// <summary>
 /// The outcome of a search. SolutionCount stops at the limit asked for (2 proves "more than one").

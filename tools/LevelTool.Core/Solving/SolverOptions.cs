@@ -1,4 +1,4 @@
-namespace Quorvane.Ferrowel.LevelTool.Solving;
+namespace Ferrowel.LevelTool.Solving;
 
 /// <summary>
 /// Extra pruning for boards the plain search wanders on: sparse boards and hand-drawn ones with
