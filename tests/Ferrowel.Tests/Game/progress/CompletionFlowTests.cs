@@ -11,7 +11,6 @@ namespace Ferrowel.Tests.Game.Progress;
 /// <summary>What a player meets when a level is finished, in the real scene, solved by drawing.</summary>
 public class CompletionFlowTests
 {
-    private const string NavPath = "Canvas/Screens/game/Column/LevelNav/";
     private const string PopupPath = "Canvas/Popups/LevelCompletePopup/Panel/";
 
     private static string SaveWithEasyLevelsDone(int lastCompleted)
