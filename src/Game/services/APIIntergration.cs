@@ -90,6 +90,14 @@ public sealed class APIIntergration : Component
             yield break;
         }
         Debug.Log(Scrub(LogMask.MaskMember(response.Text, nameof(User.FCMToken))));
+        if (response.Result != WebResult.Success)
+        {
+            // An error answer carries the server's complaint, not the player: taking it as the record
+            // would write its empty balance over the real one at the next credit.
+            Debug.LogError("User Not Found: the lookup was answered with HTTP " + response.StatusCode + ".");
+            userFound = false;
+            yield break;
+        }
         if (response.Text == "null")
         {
             Debug.Log("User Not Found");

@@ -131,19 +131,6 @@ public class RewardCoinTests
         Assert.Contains(game.Log.Of(LogLevel.Error), m => m.StartsWith("User", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void An_error_object_from_the_database_counts_as_a_record_with_nothing_in_it()
-    {
-        using var game = new TestGame();
-        using var database = new FakeRealtimeDatabase("another-token-entirely");
-        var client = Client(database.BaseUrl, LoopbackServer.ClosedAddress() + "sendNotification");
-
-        AwaitLookup(game, database.Server);
-
-        Assert.True(client.userFound);
-        Assert.Equal((0, 0, null), (client.user!.coinCount, client.user.GameIdentifier, client.user.FCMToken));
-    }
-
     [Theory]
     [InlineData("../../Config")]
     [InlineData("a/b")]
