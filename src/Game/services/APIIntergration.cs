@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Ferrowel.Engine;
 using Ferrowel.Sdk.Android;
 
@@ -121,9 +122,10 @@ public sealed class APIIntergration : Component
     {
         yield return new WaitForSeconds(0.2f);
         if (user == null) yield break;
-        StartCoroutine(SendNotification());
+        if (!TryCredit(user.coinCount, rewardCoin, out int balance)) yield break;
+        StartCoroutine(SendNotification(balance));
         var target = UserTarget();
-        user.coinCount += rewardCoin;
+        user.coinCount = balance;
         if (popupRoutine != null) StopCoroutine(popupRoutine);
         popupRoutine = StartCoroutine(ShowPopup());
         if (target == null) yield break;
@@ -133,13 +135,35 @@ public sealed class APIIntergration : Component
             Debug.LogWarning("Coin credit not confirmed: " + Scrub(request.Result.Error) + ".");
     }
 
-    private IEnumerator SendNotification()
+    /// <summary>
+    /// The balance after a credit, or false with a logged refusal. The stored balance is outside
+    /// input: a negative one is not raised, and no credit may wrap it past the largest count or
+    /// leave it below zero, since the PATCH would write that over the record.
+    /// </summary>
+    private static bool TryCredit(int current, int credit, out int balance)
+    {
+        balance = current;
+        long result = (long)current + credit;
+        string? problem = current < 0 ? $"the record's balance of {current} coins is negative"
+            : result > int.MaxValue ? $"{current} + {credit} coins is more than the largest balance of {int.MaxValue}"
+            : result < 0 ? $"{current} + {credit} coins would leave a negative balance"
+            : null;
+        if (problem != null)
+        {
+            Debug.LogError("Coin credit refused: " + problem + "; nothing is sent.");
+            return false;
+        }
+        balance = (int)result;
+        return true;
+    }
+
+    private IEnumerator SendNotification(int balance)
     {
         if (user == null) yield break;
         var data = new NotificationData
         {
             fcmID = user.FCMToken ?? "",
-            totalCoin = (user.coinCount + rewardCoin).ToString(),
+            totalCoin = balance.ToString(CultureInfo.InvariantCulture),
             incCoin = rewardCoin.ToString(),
         };
         string json = data.ToJson();
