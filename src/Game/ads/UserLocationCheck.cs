@@ -49,8 +49,10 @@ public static class UserLocationCheck
         {
             return Outcome.Failed("the check was cancelled");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // The transport's failures, and what the handler throws for an answer it cannot follow
+            // (a redirect to an address it cannot parse or use): the check never throws.
             return Outcome.Failed(e.Message);
         }
     }

@@ -76,7 +76,7 @@ public sealed class APIIntergration : Component
         if (GetAndroidAdvertiserId().Length == 0) yield break;
         var target = UserTarget();
         if (target == null) yield break;
-        var request = ServiceHttp.Get(target, TimeSpan.FromSeconds(requestTimeoutSeconds));
+        var request = ServiceHttp.Get(target, RequestTimeout.FromSetting(requestTimeoutSeconds, ServiceSettings.DefaultRequestTimeoutSeconds, nameof(requestTimeoutSeconds)));
         yield return new WaitForTask(request);
         var response = request.Result;
         if (!response.HasResponse)
@@ -129,7 +129,7 @@ public sealed class APIIntergration : Component
         if (popupRoutine != null) StopCoroutine(popupRoutine);
         popupRoutine = StartCoroutine(ShowPopup());
         if (target == null) yield break;
-        var request = ServiceHttp.Patch(target, user.ToJson(), TimeSpan.FromSeconds(requestTimeoutSeconds));
+        var request = ServiceHttp.Patch(target, user.ToJson(), RequestTimeout.FromSetting(requestTimeoutSeconds, ServiceSettings.DefaultRequestTimeoutSeconds, nameof(requestTimeoutSeconds)));
         yield return new WaitForTask(request);
         if (request.Result.Result != WebResult.Success)
             Debug.LogWarning("Coin credit not confirmed: " + Scrub(request.Result.Error) + ".");
@@ -173,7 +173,7 @@ public sealed class APIIntergration : Component
             Debug.LogError("Coin notification not sent: the notification URL is unusable (" + problem + ").");
             yield break;
         }
-        var request = ServiceHttp.Patch(target, json, TimeSpan.FromSeconds(notificationTimeoutSeconds));
+        var request = ServiceHttp.Patch(target, json, RequestTimeout.FromSetting(notificationTimeoutSeconds, ServiceSettings.DefaultNotificationTimeoutSeconds, nameof(notificationTimeoutSeconds)));
         yield return new WaitForTask(request);
         Debug.Log("Result");
         Debug.Log(request.Result.Result.ToString());

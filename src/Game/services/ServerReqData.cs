@@ -36,7 +36,7 @@ public sealed class ServerReqData : Component
             Debug.LogError("Remote configuration not fetched: " + problem + ".");
             yield break;
         }
-        var request = ServiceHttp.Get(target, TimeSpan.FromSeconds(ServiceSettings.Instance.requestTimeoutSeconds));
+        var request = ServiceHttp.Get(target, RequestTimeout.FromSetting(ServiceSettings.Instance.requestTimeoutSeconds, ServiceSettings.DefaultRequestTimeoutSeconds, nameof(ServiceSettings.requestTimeoutSeconds)));
         yield return new WaitForTask(request);
         var response = request.Result;
         if (!response.HasResponse) yield break;
