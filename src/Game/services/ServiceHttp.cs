@@ -3,15 +3,18 @@ using System.Text;
 
 /// <summary>
 /// The services' HTTP: GET and PATCH with a time-out on every request, answers read as text up to
-/// 1 MiB, and every failure turned into a result instead of an exception. The tasks complete on a
-/// worker thread; routines wait for them and read the result on the main thread.
+/// 1 MiB, redirects reported instead of followed, and every failure turned into a result instead
+/// of an exception. The tasks complete on a worker thread; routines wait for them and read the
+/// result on the main thread.
 /// </summary>
 public static class ServiceHttp
 {
     /// <summary>Bodies are outside input: anything larger is refused unread.</summary>
     public const int MaxBodyBytes = 1 << 20;
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+    // Redirects are not followed: an answer may not send a request, with its token, to another
+    // host (a metadata service, another server answering as ours) or round a loop.
+    private static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), AllowAutoRedirect = false })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
@@ -84,6 +87,11 @@ public static class ServiceHttp
         using (response)
         {
             int status = (int)response.StatusCode;
+            if (status is >= 300 and < 400)
+            {
+                string location = response.Headers.Location?.OriginalString ?? "no address";
+                return new WebResponse { Result = WebResult.ProtocolError, StatusCode = status, Error = $"HTTP/1.1 {status}: the redirect to {location} is not followed" };
+            }
             var kind = response.IsSuccessStatusCode ? WebResult.Success : WebResult.ProtocolError;
             try
             {
