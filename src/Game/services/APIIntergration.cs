@@ -81,6 +81,8 @@ public sealed class APIIntergration : Component
         var response = request.Result;
         if (!response.HasResponse)
         {
+            // Offline is an ordinary launch: noted for whoever reads the log, not raised on the console.
+            Debug.Log("User lookup not answered: " + Scrub(response.Error) + "; no coins are credited this launch.");
             userFound = false;
             yield break;
         }

@@ -116,4 +116,43 @@ public class RequestFailureTests
         Assert.Contains(warnings, m => m.Contains("requestTimeoutSeconds", StringComparison.Ordinal) && m.Contains($"{ServiceSettings.DefaultRequestTimeoutSeconds} s instead", StringComparison.Ordinal));
         Assert.Contains(warnings, m => m.Contains("notificationTimeoutSeconds", StringComparison.Ordinal) && m.Contains($"{ServiceSettings.DefaultNotificationTimeoutSeconds} s instead", StringComparison.Ordinal));
     }
+
+    public static TheoryData<string> Unreachable => new() { "closed", "silent" };
+
+    [Theory]
+    [MemberData(nameof(Unreachable))]
+    public void A_configuration_that_cannot_be_fetched_is_noted_in_the_log_without_troubling_the_console(string kind)
+    {
+        using var game = new TestGame();
+        using var silent = kind == "silent" ? LoopbackServer.Silent() : null;
+        ServiceSettings.Instance.requestTimeoutSeconds = 0.3f;
+        var fetcher = new GameObject("ServerReqData").AddComponent<ServerReqData>();
+        fetcher.url = (silent?.Address ?? LoopbackServer.ClosedAddress()) + "config.json";
+
+        game.StepUntil(() => game.Log.Contains("Remote configuration not fetched: "), seconds: 5, what: "the failure");
+
+        Assert.Null(fetcher.serverData);
+        Assert.Contains(game.Log.Of(LogLevel.Info), m => m.StartsWith("Remote configuration not fetched: ", StringComparison.Ordinal));
+        Assert.Empty(game.Log.Of(LogLevel.Warning).Concat(game.Log.Of(LogLevel.Error)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Unreachable))]
+    public void A_lookup_that_gets_no_answer_is_noted_in_the_log_without_troubling_the_console(string kind)
+    {
+        using var game = new TestGame();
+        using var silent = kind == "silent" ? LoopbackServer.Silent() : null;
+        AndroidRuntime.Current.AdvertisingIdOverride = AdId;
+        var client = ServicesLayout.BuildRewardCoinClient();
+        client.APIURL = (silent?.Address ?? LoopbackServer.ClosedAddress());
+        client.auth = Token;
+        client.requestTimeoutSeconds = 0.3f;
+
+        game.StepUntil(() => game.Log.Contains("User lookup not answered: "), seconds: 5, what: "the failure");
+
+        Assert.False(client.userFound);
+        Assert.Contains(game.Log.Of(LogLevel.Info), m => m.StartsWith("User lookup not answered: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Messages, m => m.Contains(Token, StringComparison.Ordinal));
+        Assert.Empty(game.Log.Of(LogLevel.Warning).Concat(game.Log.Of(LogLevel.Error)));
+    }
 }
