@@ -125,4 +125,36 @@ public sealed class RedirectTests : IDisposable
         Assert.Contains(elsewhere.Address.TrimEnd('/') + "/config.json", response.Error, StringComparison.Ordinal);
         Assert.Empty(elsewhere.Requests);
     }
+
+    [Theory]
+    [InlineData(307)]
+    [InlineData(308)]
+    public void A_credit_and_its_notification_are_not_sent_on_to_another_host_with_their_bodies(int status)
+    {
+        using var game = new TestGame();
+        // The lookup finds the record; every PATCH after it is pointed at the other host.
+        using var database = LoopbackServer.Start(async (context, request) =>
+        {
+            if (request.Method == "GET")
+            {
+                context.Response.ContentType = "application/json";
+                await context.Response.WriteAsync("""{"coinCount":10,"FCMToken":"t"}""");
+                return;
+            }
+            context.Response.StatusCode = status;
+            context.Response.Headers.Location = elsewhere.Address.TrimEnd('/') + request.RawTarget;
+        });
+        var client = RewardClient(database.Address);
+        client.notificationURL = database.Address + "sendNotification";
+        game.StepUntil(() => client.userFound, what: "the lookup");
+
+        client.AddCoin();
+        game.StepUntil(() => game.Log.Contains("Coin credit not confirmed: ") && game.Log.Contains("Result"), what: "the credit and the notification");
+        game.StepUntil(() => game.Log.Messages.SkipWhile(m => m != "Result").Count() >= 2, what: "the notification's result");
+
+        Assert.Equal(new[] { "Result", "ProtocolError" }, game.Log.Messages.SkipWhile(m => m != "Result").Take(2));
+        Assert.Contains(game.Log.Of(LogLevel.Warning), m => m.StartsWith("Coin credit not confirmed: ", StringComparison.Ordinal) && m.Contains("not followed", StringComparison.Ordinal));
+        Assert.Equal(3, database.Requests.Count);
+        Assert.Empty(elsewhere.Requests);
+    }
 }
