@@ -22,8 +22,9 @@ public static class UserLocationCheck
     }
 
     // One client for the whole game, as HttpClient is meant to be used; each request carries its
-    // own time-out instead of the client's.
-    private static readonly HttpClient sharedClient = new() { Timeout = Timeout.InfiniteTimeSpan };
+    // own time-out instead of the client's. A redirect is a failed check, not followed: the
+    // answer of another host is no answer of the ad network's.
+    private static readonly HttpClient sharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     public static Task<Outcome> RunAsync(Uri address, TimeSpan timeout, CancellationToken cancel) =>
         RunAsync(sharedClient, address, timeout, cancel);
@@ -49,8 +50,10 @@ public static class UserLocationCheck
         {
             return Outcome.Failed("the check was cancelled");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // The transport's failures, and what the handler throws for an answer it cannot follow
+            // (a redirect to an address it cannot parse or use): the check never throws.
             return Outcome.Failed(e.Message);
         }
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Ferrowel.Engine;
 using Ferrowel.Sdk.Android;
 
@@ -75,11 +76,13 @@ public sealed class APIIntergration : Component
         if (GetAndroidAdvertiserId().Length == 0) yield break;
         var target = UserTarget();
         if (target == null) yield break;
-        var request = ServiceHttp.Get(target, TimeSpan.FromSeconds(requestTimeoutSeconds));
+        var request = ServiceHttp.Get(target, RequestTimeout.FromSetting(requestTimeoutSeconds, ServiceSettings.DefaultRequestTimeoutSeconds, nameof(requestTimeoutSeconds)));
         yield return new WaitForTask(request);
         var response = request.Result;
         if (!response.HasResponse)
         {
+            // Offline is an ordinary launch: noted for whoever reads the log, not raised on the console.
+            Debug.Log("User lookup not answered: " + Scrub(response.Error) + "; no coins are credited this launch.");
             userFound = false;
             yield break;
         }
@@ -90,6 +93,14 @@ public sealed class APIIntergration : Component
             yield break;
         }
         Debug.Log(Scrub(LogMask.MaskMember(response.Text, nameof(User.FCMToken))));
+        if (response.Result != WebResult.Success)
+        {
+            // An error answer carries the server's complaint, not the player: taking it as the record
+            // would write its empty balance over the real one at the next credit.
+            Debug.LogError("User Not Found: the lookup was answered with HTTP " + response.StatusCode + ".");
+            userFound = false;
+            yield break;
+        }
         if (response.Text == "null")
         {
             Debug.Log("User Not Found");
@@ -113,25 +124,48 @@ public sealed class APIIntergration : Component
     {
         yield return new WaitForSeconds(0.2f);
         if (user == null) yield break;
-        StartCoroutine(SendNotification());
+        if (!TryCredit(user.coinCount, rewardCoin, out int balance)) yield break;
+        StartCoroutine(SendNotification(balance));
         var target = UserTarget();
-        user.coinCount += rewardCoin;
+        user.coinCount = balance;
         if (popupRoutine != null) StopCoroutine(popupRoutine);
         popupRoutine = StartCoroutine(ShowPopup());
         if (target == null) yield break;
-        var request = ServiceHttp.Patch(target, user.ToJson(), TimeSpan.FromSeconds(requestTimeoutSeconds));
+        var request = ServiceHttp.Patch(target, user.ToJson(), RequestTimeout.FromSetting(requestTimeoutSeconds, ServiceSettings.DefaultRequestTimeoutSeconds, nameof(requestTimeoutSeconds)));
         yield return new WaitForTask(request);
         if (request.Result.Result != WebResult.Success)
             Debug.LogWarning("Coin credit not confirmed: " + Scrub(request.Result.Error) + ".");
     }
 
-    private IEnumerator SendNotification()
+    /// <summary>
+    /// The balance after a credit, or false with a logged refusal. The stored balance is outside
+    /// input: a negative one is not raised, and no credit may wrap it past the largest count or
+    /// leave it below zero, since the PATCH would write that over the record.
+    /// </summary>
+    private static bool TryCredit(int current, int credit, out int balance)
+    {
+        balance = current;
+        long result = (long)current + credit;
+        string? problem = current < 0 ? $"the record's balance of {current} coins is negative"
+            : result > int.MaxValue ? $"{current} + {credit} coins is more than the largest balance of {int.MaxValue}"
+            : result < 0 ? $"{current} + {credit} coins would leave a negative balance"
+            : null;
+        if (problem != null)
+        {
+            Debug.LogError("Coin credit refused: " + problem + "; nothing is sent.");
+            return false;
+        }
+        balance = (int)result;
+        return true;
+    }
+
+    private IEnumerator SendNotification(int balance)
     {
         if (user == null) yield break;
         var data = new NotificationData
         {
             fcmID = user.FCMToken ?? "",
-            totalCoin = (user.coinCount + rewardCoin).ToString(),
+            totalCoin = balance.ToString(CultureInfo.InvariantCulture),
             incCoin = rewardCoin.ToString(),
         };
         string json = data.ToJson();
@@ -141,7 +175,7 @@ public sealed class APIIntergration : Component
             Debug.LogError("Coin notification not sent: the notification URL is unusable (" + problem + ").");
             yield break;
         }
-        var request = ServiceHttp.Patch(target, json, TimeSpan.FromSeconds(notificationTimeoutSeconds));
+        var request = ServiceHttp.Patch(target, json, RequestTimeout.FromSetting(notificationTimeoutSeconds, ServiceSettings.DefaultNotificationTimeoutSeconds, nameof(notificationTimeoutSeconds)));
         yield return new WaitForTask(request);
         Debug.Log("Result");
         Debug.Log(request.Result.Result.ToString());

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -38,9 +39,39 @@ public static class LogMask
         return Pattern(member).Replace(masked, m => m.Groups["head"].Value + "\"" + Mask + "\"");
     }
 
-    /// <summary>Free text with every occurrence of a secret replaced.</summary>
+    /// <summary>
+    /// Free text with every occurrence of a secret replaced, in each form it can come back in: the
+    /// secret travels URL-escaped in a query, and a server that echoes the address may give it back
+    /// as sent, escaped again, with lower-case hex, or JSON-escaped inside an error object.
+    /// </summary>
     public static string Scrub(string text, string? secret) =>
-        string.IsNullOrEmpty(secret) ? text : text.Replace(secret, Mask, StringComparison.Ordinal);
+        string.IsNullOrEmpty(secret) ? text : AnyForm(secret).Replace(text, Mask);
+
+    // One alternation per character of the secret: the character itself, its UTF-8 bytes
+    // percent-escaped once or twice, its UTF-16 unit as a JSON "\u" escape, and "\/" for "/".
+    private static Regex AnyForm(string secret)
+    {
+        var pattern = new StringBuilder();
+        foreach (char c in secret)
+        {
+            pattern.Append("(?:").Append(Regex.Escape(c.ToString()));
+            var escaped = new StringBuilder();
+            foreach (byte b in Encoding.UTF8.GetBytes(c.ToString())) escaped.Append("%(?:25)?").Append(Hex(b.ToString("X2", CultureInfo.InvariantCulture)));
+            pattern.Append('|').Append(escaped);
+            pattern.Append("|\\\\u").Append(Hex(((int)c).ToString("X4", CultureInfo.InvariantCulture)));
+            if (c == '/') pattern.Append("|\\\\/");
+            pattern.Append(')');
+        }
+        return new Regex(pattern.ToString(), RegexOptions.CultureInvariant);
+    }
+
+    // Hexadecimal digits in either case.
+    private static string Hex(string digits)
+    {
+        var pattern = new StringBuilder();
+        foreach (char d in digits) pattern.Append(char.IsLetter(d) ? "[" + d + char.ToLowerInvariant(d) + "]" : d.ToString());
+        return pattern.ToString();
+    }
 
     private static string Replace(byte[] bytes, List<(int start, int end)> spans)
     {

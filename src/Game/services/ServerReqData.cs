@@ -36,10 +36,15 @@ public sealed class ServerReqData : Component
             Debug.LogError("Remote configuration not fetched: " + problem + ".");
             yield break;
         }
-        var request = ServiceHttp.Get(target, TimeSpan.FromSeconds(ServiceSettings.Instance.requestTimeoutSeconds));
+        var request = ServiceHttp.Get(target, RequestTimeout.FromSetting(ServiceSettings.Instance.requestTimeoutSeconds, ServiceSettings.DefaultRequestTimeoutSeconds, nameof(ServiceSettings.requestTimeoutSeconds)));
         yield return new WaitForTask(request);
         var response = request.Result;
-        if (!response.HasResponse) yield break;
+        if (!response.HasResponse)
+        {
+            // Offline is an ordinary launch: noted for whoever reads the log, not raised on the console.
+            Debug.Log("Remote configuration not fetched: " + response.Error + "; the authored values stay.");
+            yield break;
+        }
         if (response.Text == null)
         {
             Debug.LogError("Remote configuration ignored: " + response.Error + ".");

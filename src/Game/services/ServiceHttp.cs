@@ -3,15 +3,18 @@ using System.Text;
 
 /// <summary>
 /// The services' HTTP: GET and PATCH with a time-out on every request, answers read as text up to
-/// 1 MiB, and every failure turned into a result instead of an exception. The tasks complete on a
-/// worker thread; routines wait for them and read the result on the main thread.
+/// 1 MiB, redirects reported instead of followed, and every failure turned into a result instead
+/// of an exception. The tasks complete on a worker thread; routines wait for them and read the
+/// result on the main thread.
 /// </summary>
 public static class ServiceHttp
 {
     /// <summary>Bodies are outside input: anything larger is refused unread.</summary>
     public const int MaxBodyBytes = 1 << 20;
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+    // Redirects are not followed: an answer may not send a request, with its token, to another
+    // host (a metadata service, another server answering as ours) or round a loop.
+    private static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), AllowAutoRedirect = false })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
@@ -49,41 +52,61 @@ public static class ServiceHttp
 
     private static async Task<WebResponse> Send(HttpRequestMessage request, TimeSpan timeout)
     {
-        using var cancel = new CancellationTokenSource(timeout);
         using (request)
         {
-            HttpResponseMessage response;
             try
             {
-                response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+                return await Exchange(request, timeout).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // Beyond the transport's own failures the handler throws for what an answer asks of
+                // it (a redirect to an address it cannot parse or use): still a failed request, and
+                // the caller logs it like any other.
+                return new WebResponse { Result = WebResult.DataProcessingError, Error = "the request failed: " + e.Message };
+            }
+        }
+    }
+
+    private static async Task<WebResponse> Exchange(HttpRequestMessage request, TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        HttpResponseMessage response;
+        try
+        {
+            response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return new WebResponse { Result = WebResult.ConnectionError, Error = "Request timeout" };
+        }
+        catch (HttpRequestException e)
+        {
+            return new WebResponse { Result = WebResult.ConnectionError, Error = e.Message };
+        }
+        using (response)
+        {
+            int status = (int)response.StatusCode;
+            if (status is >= 300 and < 400)
+            {
+                string location = response.Headers.Location?.OriginalString ?? "no address";
+                return new WebResponse { Result = WebResult.ProtocolError, StatusCode = status, Error = $"HTTP/1.1 {status}: the redirect to {location} is not followed" };
+            }
+            var kind = response.IsSuccessStatusCode ? WebResult.Success : WebResult.ProtocolError;
+            try
+            {
+                string? text = await ReadLimited(response.Content, cancel.Token).ConfigureAwait(false);
+                if (text == null)
+                    return new WebResponse { Result = WebResult.DataProcessingError, StatusCode = status, Error = $"the answer is larger than {MaxBodyBytes} bytes" };
+                return new WebResponse { Result = kind, StatusCode = status, Text = text, Error = kind == WebResult.Success ? "" : $"HTTP/1.1 {status}" };
             }
             catch (OperationCanceledException)
             {
-                return new WebResponse { Result = WebResult.ConnectionError, Error = "Request timeout" };
+                return new WebResponse { Result = WebResult.ConnectionError, StatusCode = status, Error = "Request timeout" };
             }
-            catch (HttpRequestException e)
+            catch (Exception e) when (e is HttpRequestException or IOException)
             {
-                return new WebResponse { Result = WebResult.ConnectionError, Error = e.Message };
-            }
-            using (response)
-            {
-                int status = (int)response.StatusCode;
-                var kind = response.IsSuccessStatusCode ? WebResult.Success : WebResult.ProtocolError;
-                try
-                {
-                    string? text = await ReadLimited(response.Content, cancel.Token).ConfigureAwait(false);
-                    if (text == null)
-                        return new WebResponse { Result = WebResult.DataProcessingError, StatusCode = status, Error = $"the answer is larger than {MaxBodyBytes} bytes" };
-                    return new WebResponse { Result = kind, StatusCode = status, Text = text, Error = kind == WebResult.Success ? "" : $"HTTP/1.1 {status}" };
-                }
-                catch (OperationCanceledException)
-                {
-                    return new WebResponse { Result = WebResult.ConnectionError, StatusCode = status, Error = "Request timeout" };
-                }
-                catch (Exception e) when (e is HttpRequestException or IOException)
-                {
-                    return new WebResponse { Result = WebResult.ConnectionError, StatusCode = status, Error = e.Message };
-                }
+                return new WebResponse { Result = WebResult.ConnectionError, StatusCode = status, Error = e.Message };
             }
         }
     }

@@ -26,7 +26,10 @@ public sealed class ServiceSettings : SingletonAsset<ServiceSettings>
     public string adTestDeviceId = "";
     public string adKeyword = "";
 
+    public const float DefaultRequestTimeoutSeconds = 10;
+    public const float DefaultNotificationTimeoutSeconds = 5;
+
     /// <summary>How long a configuration, lookup or credit request may take before it counts as failed.</summary>
-    public float requestTimeoutSeconds = 10;
-    public float notificationTimeoutSeconds = 5;
+    public float requestTimeoutSeconds = DefaultRequestTimeoutSeconds;
+    public float notificationTimeoutSeconds = DefaultNotificationTimeoutSeconds;
 }

@@ -13,15 +13,29 @@ public sealed class User
 
     private static readonly JsonSerializerOptions readOptions = new() { IncludeFields = true };
 
-    /// <summary>The record in a body, or null (with the reason) when the body is not a JSON object of this shape.</summary>
+    /// <summary>
+    /// The record in a body, or null (with the reason) when the body is not a JSON object of this
+    /// shape. An object with none of the record's members is no record: the database never stores
+    /// an empty node, so "{}" or an error object comes from something other than the record.
+    /// </summary>
     public static User? Parse(string body, out string problem)
     {
         problem = "";
         try
         {
-            var user = JsonSerializer.Deserialize<User>(body, readOptions);
-            if (user == null) problem = "the answer is not a JSON object";
-            return user;
+            using var document = JsonDocument.Parse(body);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "the answer is not a JSON object";
+                return null;
+            }
+            if (!root.EnumerateObject().Any(m => m.NameEquals(nameof(coinCount)) || m.NameEquals(nameof(GameIdentifier)) || m.NameEquals(nameof(FCMToken))))
+            {
+                problem = "the answer has none of the record's members";
+                return null;
+            }
+            return root.Deserialize<User>(readOptions);
         }
         catch (JsonException e)
         {

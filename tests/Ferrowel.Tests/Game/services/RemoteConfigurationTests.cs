@@ -124,7 +124,7 @@ public class RemoteConfigurationTests
     }
 
     [Fact]
-    public void Without_a_server_the_launch_keeps_the_authored_values_and_says_nothing()
+    public void Without_a_server_the_launch_keeps_the_authored_values_and_only_notes_it_in_the_log()
     {
         using var game = new TestGame();
         var api = Authored();
@@ -136,7 +136,9 @@ public class RemoteConfigurationTests
 
         AssertAuthored(api);
         Assert.False(AttributionStarted());
-        Assert.Empty(game.Log.Lines);
+        var line = Assert.Single(game.Log.Lines);
+        Assert.Equal(LogLevel.Info, line.level);
+        Assert.StartsWith("Remote configuration not fetched: ", line.message, StringComparison.Ordinal);
     }
 
     [Fact]

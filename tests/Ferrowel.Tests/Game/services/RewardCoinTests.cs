@@ -26,6 +26,11 @@ public class RewardCoinTests
     private static void AwaitLookup(TestGame game, LoopbackServer database) =>
         game.StepUntil(() => database.Requests.Count > 0 && game.Host.Routines.RunningCount == 0, what: "the lookup");
 
+    // The server records a request before it applies it: the credit has been applied once its
+    // routine has read the answer, that is when no routine but the popup's is left.
+    private static bool CreditAnswered(TestGame game, APIIntergration client) =>
+        game.Host.Routines.RunningCount == (client.popupRoutine != null ? 1 : 0);
+
     private static void AssertNoSecretLogged(TestGame game)
     {
         Assert.DoesNotContain(game.Log.Messages, m => m.Contains(Token) || m.Contains(PushToken));
@@ -46,7 +51,7 @@ public class RewardCoinTests
         Assert.True(game.Log.Contains("User Found"));
 
         client.AddCoin();
-        game.StepUntil(() => database.Server.Requests.Count == 2 && game.Log.Contains("Success"), what: "the credit and the notification");
+        game.StepUntil(() => database.Server.Requests.Count == 2 && game.Log.Contains("Success") && CreditAnswered(game, client), what: "the credit and the notification");
 
         var lookup = database.Server.Requests[0];
         Assert.Equal(("GET", $"/Users/{AdId}.json?auth={Token}"), (lookup.Method, lookup.RawTarget));
@@ -131,19 +136,6 @@ public class RewardCoinTests
         Assert.Contains(game.Log.Of(LogLevel.Error), m => m.StartsWith("User", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void An_error_object_from_the_database_counts_as_a_record_with_nothing_in_it()
-    {
-        using var game = new TestGame();
-        using var database = new FakeRealtimeDatabase("another-token-entirely");
-        var client = Client(database.BaseUrl, LoopbackServer.ClosedAddress() + "sendNotification");
-
-        AwaitLookup(game, database.Server);
-
-        Assert.True(client.userFound);
-        Assert.Equal((0, 0, null), (client.user!.coinCount, client.user.GameIdentifier, client.user.FCMToken));
-    }
-
     [Theory]
     [InlineData("../../Config")]
     [InlineData("a/b")]
@@ -163,8 +155,7 @@ public class RewardCoinTests
         Assert.True(client.userFound);
 
         client.AddCoin();
-        // The notification follows the answer to the credit, so by then the database has applied it.
-        game.StepUntil(() => database.Server.Requests.Count == 2 && function.Requests.Count == 1, what: "the credit");
+        game.StepUntil(() => database.Server.Requests.Count == 2 && function.Requests.Count == 1 && CreditAnswered(game, client), what: "the credit");
 
         Assert.All(database.Server.Requests, r =>
         {
@@ -210,8 +201,7 @@ public class RewardCoinTests
         AwaitLookup(game, database.Server);
 
         client.AddCoin();
-        // The server counts the credit when it arrives; the refusal is logged once its answer is back.
-        game.StepUntil(() => database.Server.Requests.Count == 2 && game.Log.Contains("Coin notification not sent: "), what: "the credit and the refused notification");
+        game.StepUntil(() => database.Server.Requests.Count == 2 && game.Log.Contains("Coin notification not sent: ") && CreditAnswered(game, client), what: "the credit and the refused notification");
 
         Assert.Contains(game.Log.Of(LogLevel.Error), m => m.StartsWith("Coin notification not sent: ", StringComparison.Ordinal));
         Assert.Equal(15, (int)database.User(AdId)!["coinCount"]!);
@@ -229,7 +219,7 @@ public class RewardCoinTests
         AwaitLookup(game, database.Server);
 
         client.AddCoin();
-        game.StepUntil(() => game.Log.Contains("ConnectionError"), seconds: 5, what: "the time-out");
+        game.StepUntil(() => game.Log.Contains("ConnectionError") && CreditAnswered(game, client), seconds: 5, what: "the time-out");
 
         Assert.Equal(new[] { "Result", "ConnectionError" }, game.Log.Messages.SkipWhile(m => m != "Result").Take(2));
         // The credit goes out 0.2 s of game time after the notification; on a busy machine those
