@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Ferrowel.Engine;
 
@@ -24,8 +23,9 @@ public class SaveManager : SingletonComponent<SaveManager>
     // Set once the file has been found unreadable: it is not read again, only replaced.
     private bool fileRejected;
 
-    // Set when the copy of an unreadable file could not be made: the file is then never overwritten.
+    // Set when a file is there that cannot be read, or whose copy could not be made: it is then never overwritten.
     private bool keepFileUntouched;
+    private bool toldNotSaving;
 
     public string SaveFilePath => Path.Combine(gameObject.Host.Data.Path, "save.json");
 
@@ -61,7 +61,9 @@ public class SaveManager : SingletonComponent<SaveManager>
     {
         if (keepFileUntouched)
         {
-            Debug.LogError($"[SaveManager] Not saving: {SaveFilePath} could not be copied aside and is kept as it is.");
+            // Said once: the reason was logged when the file was looked at.
+            if (!toldNotSaving) Debug.LogError($"[SaveManager] Not saving: {SaveFilePath} is kept as it is this session.");
+            toldNotSaving = true;
             return;
         }
         // An old file nobody has asked for yet is looked at first, so an unreadable one is copied aside before it is replaced.
@@ -91,28 +93,32 @@ public class SaveManager : SingletonComponent<SaveManager>
     {
         document = null;
         string path = SaveFilePath;
-        if (!File.Exists(path)) return;
+
+        var read = DataFileReader.Read(path, MaximumFileSize);
+        switch (read.State)
+        {
+            case DataFileState.Missing:
+                return;
+            case DataFileState.TooLarge:
+                Reject(path, read.Problem!);
+                return;
+            case DataFileState.NotRegular or DataFileState.Unreadable:
+                // Not a fault of the progress it holds: the file is neither copied nor replaced,
+                // and this session keeps nothing, so whatever is in it survives to the next start.
+                keepFileUntouched = true;
+                Debug.LogError($"[SaveManager] The save file {path} exists but cannot be read ({read.Problem}). " +
+                    "It is left as it is and progress is not saved this session; the game starts from its defaults.");
+                return;
+        }
 
         JsonDocument parsed;
         try
         {
-            var size = new FileInfo(path).Length;
-            if (size > MaximumFileSize)
-            {
-                Reject(path, $"it is {size} bytes long, far more than a save can be");
-                return;
-            }
-            parsed = JsonDocument.Parse(File.ReadAllText(path));
+            parsed = JsonDocument.Parse(read.Text!);
         }
         catch (JsonException e)
         {
             Reject(path, "it is not valid JSON: " + e.Message);
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Not a fault of the file itself: nothing is rejected, and the next request tries again.
-            Debug.LogError($"[SaveManager] Could not read {path}: {e.Message}");
             return;
         }
         if (parsed.RootElement.ValueKind != JsonValueKind.Object)
@@ -148,18 +154,8 @@ public class SaveManager : SingletonComponent<SaveManager>
     /// <summary>Keeps the unreadable file beside the save, so that the next save destroys nothing without a copy.</summary>
     private string CopyAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string copy = path + ".unreadable-" + stamp;
-        for (int n = 2; File.Exists(copy); n++) copy = path + ".unreadable-" + stamp + "-" + n;
-        try
-        {
-            File.Copy(path, copy);
-            return "A copy of it is kept at " + copy + ".";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            keepFileUntouched = true;
-            return $"It could not be copied ({e.Message}), so it is left as it is and progress is not saved this session.";
-        }
+        if (DataFileReader.CopyAside(path, out string? problem) is { } copy) return "A copy of it is kept at " + copy + ".";
+        keepFileUntouched = true;
+        return $"It could not be copied ({problem}), so it is left as it is and progress is not saved this session.";
     }
 }
