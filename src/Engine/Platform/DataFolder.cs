@@ -14,8 +14,17 @@ public sealed class DataFolder
         {
             Directory.CreateDirectory(Path);
             string probe = System.IO.Path.Combine(Path, ".write-test");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
+            // A byte written and synced, not an empty file: on a full disk an empty file can still be made.
+            try
+            {
+                using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None);
+                stream.WriteByte(0);
+                stream.Flush(true);
+            }
+            finally
+            {
+                File.Delete(probe);
+            }
             IsWritable = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -26,6 +26,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     // Set when a file is there that cannot be read, or whose copy could not be made: it is then never overwritten.
     private bool keepFileUntouched;
     private bool toldNotSaving;
+    private bool toldCannotWrite;
 
     public string SaveFilePath => Path.Combine(gameObject.Host.Data.Path, "save.json");
 
@@ -82,10 +83,18 @@ public class SaveManager : SingletonComponent<SaveManager>
         try
         {
             AtomicFile.WriteAllText(SaveFilePath, text);
+            toldCannotWrite = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"[SaveManager] Could not write {SaveFilePath}: {e.Message}");
+            // A full disk fails every save: the player is told once, and again only after a save went through.
+            if (toldCannotWrite)
+            {
+                Debug.LogWarning($"[SaveManager] Could not write {SaveFilePath}: {e.Message}");
+                return;
+            }
+            toldCannotWrite = true;
+            Debug.LogError($"[SaveManager] Could not write {SaveFilePath}: {e.Message}. Progress cannot be saved until this is fixed; the old save is kept whole.");
         }
     }
 
