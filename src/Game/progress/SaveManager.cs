@@ -27,6 +27,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     private bool keepFileUntouched;
     private bool toldNotSaving;
     private bool toldCannotWrite;
+    private bool toldKept;
 
     public string SaveFilePath => Path.Combine(gameObject.Host.Data.Path, "save.json");
 
@@ -79,6 +80,7 @@ public class SaveManager : SingletonComponent<SaveManager>
                 return;
             }
         }
+        KeepWhatIsNotUnderstood(document);
         string text = Utilities.ConvertToJsonString(document, false);
         try
         {
@@ -151,6 +153,33 @@ public class SaveManager : SingletonComponent<SaveManager>
             Debug.LogError($"[SaveManager] Parts of the save file {path} cannot be read ({string.Join("; ", problems)}); " +
                 $"{string.Join(", ", unreadableSections)} start from their defaults, the rest is loaded. {copy}");
         }
+    }
+
+    // Sections and members of the loaded file that no saveable writes (a newer version's, or a
+    // saveable not made this run) go back into the file as they were read. A section that did not
+    // fit its layout is not among them: it was copied aside and starts from its defaults.
+    private void KeepWhatIsNotUnderstood(Dictionary<string, object> document)
+    {
+        if (loadedSave == null) return;
+        var kept = new List<string>();
+        foreach (var section in loadedSave.RootElement.EnumerateObject())
+        {
+            if (unreadableSections.Contains(section.Name)) continue;
+            if (!document.TryGetValue(section.Name, out var written))
+            {
+                document[section.Name] = section.Value;
+                kept.Add(section.Name);
+                continue;
+            }
+            if (written is not IDictionary<string, object> members || section.Value.ValueKind != JsonValueKind.Object) continue;
+            foreach (var member in section.Value.EnumerateObject())
+            {
+                if (members.TryAdd(member.Name, member.Value)) kept.Add(section.Name + "." + member.Name);
+            }
+        }
+        if (kept.Count > 0 && !toldKept)
+            Debug.LogWarning($"[SaveManager] The save file has parts this version does not use ({string.Join(", ", kept)}); they are kept as they were.");
+        toldKept = true;
     }
 
     private void Reject(string path, string reason)
