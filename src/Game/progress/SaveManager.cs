@@ -68,6 +68,13 @@ public class SaveManager : SingletonComponent<SaveManager>
             toldNotSaving = true;
             return;
         }
+        if (!gameObject.Host.Data.IsWritable)
+        {
+            // The data folder said why, as an error, when the game started: the player is told once.
+            if (!toldNotSaving) Debug.Log($"[SaveManager] Not saving: the data folder {gameObject.Host.Data.Path} cannot be used this session.");
+            toldNotSaving = true;
+            return;
+        }
         // An old file nobody has asked for yet is looked at first, so an unreadable one is copied aside before it is replaced.
         if (loadedSave == null && !fileRejected) LoadSave(out loadedSave);
         if (keepFileUntouched) return;
