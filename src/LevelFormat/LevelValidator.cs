@@ -9,6 +9,12 @@ namespace Ferrowel.LevelFormat;
 /// </summary>
 public static class LevelValidator
 {
+    /// <summary>
+    /// The most rows or columns a playable board has. Far beyond any level that fits a phone's
+    /// screen, and it keeps a hand-made or hostile file from costing the game minutes to lay out.
+    /// </summary>
+    public const int MaximumSide = 30;
+
     /// <summary>At most this many uncovered cells are named in the fault; the rest are counted.</summary>
     private const int NamedUncoveredCells = 8;
 
@@ -40,6 +46,11 @@ public static class LevelValidator
         if (level.Rows == 0 || level.Cols == 0)
         {
             faults.Add($"the grid of {level.Rows} x {level.Cols} has no cells");
+            return false;
+        }
+        if (level.Rows > MaximumSide || level.Cols > MaximumSide)
+        {
+            faults.Add($"the grid of {level.Rows} x {level.Cols} is larger than the {MaximumSide} x {MaximumSide} a level can be");
             return false;
         }
         if (level.Cells.Length < level.Rows)

@@ -41,11 +41,11 @@ public static class GameLauncher
         };
         if (options.DataDir != null) engineOptions.DataFolderPath = options.DataDir;
 
-        if (!DisplayCheck.IsAvailable())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
             if (options.Frames is int frames && options.ScreenshotPath == null)
                 return RunHeadless(engineOptions, scene, options.PlayLevelPath, frames, options.UiDumpPath);
-            Console.Error.WriteLine("No display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset). Run under a desktop or Xvfb, or pass --frames N without --screenshot to run headless.");
+            Console.Error.WriteLine($"No display to open the window on ({noDisplay}). Run under a desktop or Xvfb, or pass --frames N without --screenshot to run headless.");
             return 1;
         }
 

@@ -1,17 +1,20 @@
 using Ferrowel.Engine;
+using Ferrowel.Engine.Raylib;
 
 namespace Ferrowel.App.Launch;
 
 /// <summary>
 /// Runs frames without a window (no display to open one on): the same frames, layout and UI dump,
-/// with nothing drawn and approximate text metrics.
+/// with nothing drawn and approximate text metrics. SIGINT and SIGTERM end it between frames
+/// through the same shutdown as the last frame, so progress is saved as in a window.
 /// </summary>
 public static class HeadlessRunner
 {
     public static int Run(EngineHost host, int frames, string? uiDumpPath)
     {
         var drawList = new DrawList();
-        for (int i = 0; i < frames && !host.QuitRequested; i++)
+        using var signals = new ShutdownSignals();
+        for (int i = 0; i < frames && !host.QuitRequested && !signals.Requested; i++)
         {
             host.Step(1f / 60f);
             // Once a second of game time, like the window does in real time.

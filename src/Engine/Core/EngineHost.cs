@@ -153,6 +153,7 @@ public sealed class EngineHost : IDisposable
     {
         Shutdown();
         Log.Dispose();
+        Data.Dispose();
         if (currentHost.Value == this) currentHost.Value = null;
     }
 }

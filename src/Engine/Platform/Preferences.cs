@@ -11,11 +11,20 @@ public sealed class Preferences
 {
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "prefs.json";
+    /// <summary>Bigger than any real preferences file by far; such a file is kept aside rather than read.</summary>
+    public const long MaximumFileSize = 1024 * 1024;
     private readonly Dictionary<string, JsonNode?> values = new();
     private readonly DataFolder folder;
     private bool dirty;
+    // Set when what is on disk must survive this session as it is.
+    private bool keepFileUntouched;
 
-    /// <summary>Reads the file from the folder; an unreadable one is logged, copied aside, and the preferences start empty.</summary>
+    /// <summary>
+    /// Reads the file from the folder. A file that is there and cannot be read now (locked, not a
+    /// regular file) is logged and left untouched: the preferences start empty and are not written
+    /// this session. One that is read but is not a preferences object is copied aside first, and
+    /// is only replaced once the copy is complete.
+    /// </summary>
     public Preferences(DataFolder folder)
     {
         this.folder = folder;
@@ -24,25 +33,51 @@ public sealed class Preferences
 
     private void Load()
     {
-        string? text;
-        try { text = folder.ReadAllText(FileName); }
-        catch (IOException e)
+        string path = folder.Combine(FileName);
+        var read = DataFileReader.Read(path, MaximumFileSize);
+        switch (read.State)
         {
-            Debug.LogError($"Could not read {folder.Combine(FileName)}: {e.Message}");
-            return;
+            case DataFileState.Missing:
+                return;
+            case DataFileState.NotRegular or DataFileState.Unreadable:
+                keepFileUntouched = true;
+                Report($"Preferences file {path} exists but cannot be read ({read.Problem}); it is left as it is, " +
+                    "the game starts from default preferences and does not save them this session.");
+                return;
+            case DataFileState.TooLarge:
+                SetAside(path, read.Problem!);
+                return;
         }
-        if (text == null) return;
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject obj) throw new JsonException("top level is not an object");
+            if (JsonNode.Parse(read.Text!) is not JsonObject obj) throw new JsonException("top level is not an object");
             foreach (var (key, value) in obj) values[key] = value?.DeepClone();
         }
         catch (JsonException e)
         {
-            string copy = folder.Combine(FileName + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ"));
-            Debug.LogError($"Preferences file {folder.Combine(FileName)} is unreadable ({e.Message}); starting from defaults, a copy is kept as {copy}.");
-            try { File.Copy(folder.Combine(FileName), copy, true); } catch (IOException) { }
+            SetAside(path, e.Message);
         }
+    }
+
+    private void SetAside(string path, string reason)
+    {
+        if (DataFileReader.CopyAside(path, out string? problem) is { } copy)
+        {
+            Report($"Preferences file {path} is unreadable ({reason}); starting from defaults, a copy is kept as {copy}.");
+            return;
+        }
+        keepFileUntouched = true;
+        Report($"Preferences file {path} is unreadable ({reason}) and could not be copied aside ({problem}); " +
+            "it is left as it is, the game starts from default preferences and does not save them this session.");
+    }
+
+    /// <summary>What was wrong with the file at start, or null: logged when found, kept for whoever shows it later.</summary>
+    public string? Problem { get; private set; }
+
+    private void Report(string problem)
+    {
+        Problem = problem;
+        Debug.LogError(problem);
     }
 
     /// <summary>Whether a value is kept under the key.</summary>
@@ -88,7 +123,7 @@ public sealed class Preferences
     /// <summary>Writes the file now if anything changed.</summary>
     public void Save()
     {
-        if (!dirty) return;
+        if (!dirty || keepFileUntouched) return;
         dirty = false;
         var obj = new JsonObject();
         foreach (var (key, value) in values) obj[key] = value?.DeepClone();

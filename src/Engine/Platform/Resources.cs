@@ -36,10 +36,15 @@ public static class Resources
 
     private static string? Resolve(string relativePath)
     {
-        string root = System.IO.Path.GetFullPath(ContentRoot);
+        string root = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(ContentRoot)) + System.IO.Path.DirectorySeparatorChar;
         string full = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, relativePath));
-        // Content paths come from our own files, but a path must still not climb out of the content folder.
-        if (!full.StartsWith(root, StringComparison.Ordinal)) return null;
+        // Content paths come from our own files, but a path must still not climb out of the content
+        // folder: compared with the separator, so a sibling folder "content-x" is outside too.
+        if (!full.StartsWith(root, StringComparison.Ordinal))
+        {
+            Debug.LogError($"Content path {relativePath} leads outside the content folder {root}; it is not read.");
+            return null;
+        }
         if (File.Exists(full)) return full;
         foreach (var ext in new[] { ".txt", ".json" })
             if (File.Exists(full + ext)) return full + ext;

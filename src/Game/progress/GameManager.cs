@@ -104,6 +104,8 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     {
         HintAmount += amount;
         UpdateHintAmountText();
+        // The player has seen the reward granted: a crash from here on must not take it back.
+        SaveManager.Instance?.Save();
     }
 
     private void UpdateHintAmountText()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Ferrowel.Engine;
 
@@ -24,8 +23,11 @@ public class SaveManager : SingletonComponent<SaveManager>
     // Set once the file has been found unreadable: it is not read again, only replaced.
     private bool fileRejected;
 
-    // Set when the copy of an unreadable file could not be made: the file is then never overwritten.
+    // Set when a file is there that cannot be read, or whose copy could not be made: it is then never overwritten.
     private bool keepFileUntouched;
+    private bool toldNotSaving;
+    private bool toldCannotWrite;
+    private bool toldKept;
 
     public string SaveFilePath => Path.Combine(gameObject.Host.Data.Path, "save.json");
 
@@ -61,7 +63,16 @@ public class SaveManager : SingletonComponent<SaveManager>
     {
         if (keepFileUntouched)
         {
-            Debug.LogError($"[SaveManager] Not saving: {SaveFilePath} could not be copied aside and is kept as it is.");
+            // Said once: the reason was logged when the file was looked at.
+            if (!toldNotSaving) Debug.LogError($"[SaveManager] Not saving: {SaveFilePath} is kept as it is this session.");
+            toldNotSaving = true;
+            return;
+        }
+        if (!gameObject.Host.Data.IsWritable)
+        {
+            // The data folder said why, as an error, when the game started: the player is told once.
+            if (!toldNotSaving) Debug.Log($"[SaveManager] Not saving: the data folder {gameObject.Host.Data.Path} cannot be used this session.");
+            toldNotSaving = true;
             return;
         }
         // An old file nobody has asked for yet is looked at first, so an unreadable one is copied aside before it is replaced.
@@ -76,14 +87,23 @@ public class SaveManager : SingletonComponent<SaveManager>
                 return;
             }
         }
+        KeepWhatIsNotUnderstood(document);
         string text = Utilities.ConvertToJsonString(document, false);
         try
         {
             AtomicFile.WriteAllText(SaveFilePath, text);
+            toldCannotWrite = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"[SaveManager] Could not write {SaveFilePath}: {e.Message}");
+            // A full disk fails every save: the player is told once, and again only after a save went through.
+            if (toldCannotWrite)
+            {
+                Debug.LogWarning($"[SaveManager] Could not write {SaveFilePath}: {e.Message}");
+                return;
+            }
+            toldCannotWrite = true;
+            Debug.LogError($"[SaveManager] Could not write {SaveFilePath}: {e.Message}. Progress cannot be saved until this is fixed; the old save is kept whole.");
         }
     }
 
@@ -91,28 +111,32 @@ public class SaveManager : SingletonComponent<SaveManager>
     {
         document = null;
         string path = SaveFilePath;
-        if (!File.Exists(path)) return;
+
+        var read = DataFileReader.Read(path, MaximumFileSize);
+        switch (read.State)
+        {
+            case DataFileState.Missing:
+                return;
+            case DataFileState.TooLarge:
+                Reject(path, read.Problem!);
+                return;
+            case DataFileState.NotRegular or DataFileState.Unreadable:
+                // Not a fault of the progress it holds: the file is neither copied nor replaced,
+                // and this session keeps nothing, so whatever is in it survives to the next start.
+                keepFileUntouched = true;
+                Debug.LogError($"[SaveManager] The save file {path} exists but cannot be read ({read.Problem}). " +
+                    "It is left as it is and progress is not saved this session; the game starts from its defaults.");
+                return;
+        }
 
         JsonDocument parsed;
         try
         {
-            var size = new FileInfo(path).Length;
-            if (size > MaximumFileSize)
-            {
-                Reject(path, $"it is {size} bytes long, far more than a save can be");
-                return;
-            }
-            parsed = JsonDocument.Parse(File.ReadAllText(path));
+            parsed = JsonDocument.Parse(read.Text!);
         }
         catch (JsonException e)
         {
             Reject(path, "it is not valid JSON: " + e.Message);
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Not a fault of the file itself: nothing is rejected, and the next request tries again.
-            Debug.LogError($"[SaveManager] Could not read {path}: {e.Message}");
             return;
         }
         if (parsed.RootElement.ValueKind != JsonValueKind.Object)
@@ -138,6 +162,33 @@ public class SaveManager : SingletonComponent<SaveManager>
         }
     }
 
+    // Sections and members of the loaded file that no saveable writes (a newer version's, or a
+    // saveable not made this run) go back into the file as they were read. A section that did not
+    // fit its layout is not among them: it was copied aside and starts from its defaults.
+    private void KeepWhatIsNotUnderstood(Dictionary<string, object> document)
+    {
+        if (loadedSave == null) return;
+        var kept = new List<string>();
+        foreach (var section in loadedSave.RootElement.EnumerateObject())
+        {
+            if (unreadableSections.Contains(section.Name)) continue;
+            if (!document.TryGetValue(section.Name, out var written))
+            {
+                document[section.Name] = section.Value;
+                kept.Add(section.Name);
+                continue;
+            }
+            if (written is not IDictionary<string, object> members || section.Value.ValueKind != JsonValueKind.Object) continue;
+            foreach (var member in section.Value.EnumerateObject())
+            {
+                if (members.TryAdd(member.Name, member.Value)) kept.Add(section.Name + "." + member.Name);
+            }
+        }
+        if (kept.Count > 0 && !toldKept)
+            Debug.LogWarning($"[SaveManager] The save file has parts this version does not use ({string.Join(", ", kept)}); they are kept as they were.");
+        toldKept = true;
+    }
+
     private void Reject(string path, string reason)
     {
         fileRejected = true;
@@ -148,18 +199,8 @@ public class SaveManager : SingletonComponent<SaveManager>
     /// <summary>Keeps the unreadable file beside the save, so that the next save destroys nothing without a copy.</summary>
     private string CopyAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string copy = path + ".unreadable-" + stamp;
-        for (int n = 2; File.Exists(copy); n++) copy = path + ".unreadable-" + stamp + "-" + n;
-        try
-        {
-            File.Copy(path, copy);
-            return "A copy of it is kept at " + copy + ".";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            keepFileUntouched = true;
-            return $"It could not be copied ({e.Message}), so it is left as it is and progress is not saved this session.";
-        }
+        if (DataFileReader.CopyAside(path, out string? problem) is { } copy) return "A copy of it is kept at " + copy + ".";
+        keepFileUntouched = true;
+        return $"It could not be copied ({problem}), so it is left as it is and progress is not saved this session.";
     }
 }

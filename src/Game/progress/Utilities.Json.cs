@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Collections;
 using System.Globalization;
 using System.Text;
@@ -48,6 +49,10 @@ public static partial class Utilities
                     Write(text, element, quote, embedded);
                 }
                 text.Append(']');
+                break;
+            case JsonElement kept:
+                // A part of a loaded file kept as it was read (a newer version's member, say).
+                text.Append(kept.GetRawText());
                 break;
             case bool b:
                 text.Append(b ? "true" : "false");

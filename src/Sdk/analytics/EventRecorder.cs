@@ -39,7 +39,7 @@ public sealed class EventRecorder
         {
             if (host.Data.IsWritable)
             {
-                try { File.AppendAllText(FilePath, text + "\n"); }
+                try { LineAppender.AppendLine(FilePath, text); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     host.Log.Write(LogLevel.Warning, $"Could not append to {FilePath}: {e.Message}");

@@ -16,7 +16,7 @@ public class RewardAdButtonTests
     /// ad of its own). The shipped network fills at random and the tests fix whether ads fill,
     /// before the scene's first load is answered, so neither a missing ad nor a late one decides.
     /// </summary>
-    private static GameSceneFixture OutOfHints(float fillRate)
+    internal static GameSceneFixture OutOfHints(float fillRate)
     {
         var s = new GameSceneFixture();
         SimulatedAdNetwork.For(s.Game.Host).Configure(new SimulatedAdSettings
