@@ -33,7 +33,7 @@ public static class MobileAds
             "Loads requested: " + network.Loads.Count,
         };
         foreach (var load in network.Loads.TakeLast(6)) lines.Add($"{load.Format}  {load.AdUnitId}");
-        var close = AdInspectorLayout.Build(lines);
+        var close = AdDebugPanelLayout.Build(lines);
         close.onClick.AddListener(() =>
         {
             GameObject.Destroy(close.transform.root.gameObject);

@@ -326,11 +326,17 @@ public sealed class PathSolver
             BranchOnAnyLink();
             return;
         }
+        TryEachUndecidedLinkOf(best);
+    }
+
+    /// <summary>One child a still undecided link of the cell: the link used, searched, undone; every child after the first is a guess.</summary>
+    private void TryEachUndecidedLinkOf(int cell)
+    {
         bool first = true;
         // Each child is undone before the next, so the mask read here stays the state's own.
-        for (int bits = undecidedSlots[best]; bits != 0; bits &= bits - 1)
+        for (int bits = undecidedSlots[cell]; bits != 0; bits &= bits - 1)
         {
-            int link = slotLink[SlotOf(best, bits)];
+            int link = slotLink[SlotOf(cell, bits)];
             if (!first)
             {
                 guesses++;
@@ -380,26 +386,7 @@ public sealed class PathSolver
             Branch();
             return;
         }
-        bool first = true;
-        for (int bits = undecidedSlots[cell]; bits != 0; bits &= bits - 1)
-        {
-            int link = slotLink[SlotOf(cell, bits)];
-            if (!first)
-            {
-                guesses++;
-            }
-            first = false;
-            int mark = trailTop;
-            if (Use(link))
-            {
-                Search();
-            }
-            Undo(mark);
-            if (stop)
-            {
-                return;
-            }
-        }
+        TryEachUndecidedLinkOf(cell);
     }
 
     /// <summary>Makes the cell the best so far when it lacks one link and beats the best (see <see cref="Branch"/>).</summary>

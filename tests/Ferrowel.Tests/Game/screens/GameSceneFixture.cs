@@ -25,6 +25,23 @@ public sealed class GameSceneFixture : IDisposable
     public GameManager Manager => GameManager.Instance!;
     public ScreenManager Screens => ScreenManager.Instance!;
 
+    /// <summary>The scene's level-complete popup.</summary>
+    public LevelCompletePopup CompletePopup =>
+        PopupManager.Instance!.popupInfos.Select(i => i.popup).OfType<LevelCompletePopup>().Single();
+
+    /// <summary>
+    /// The scene for a player who has finished the first 24 levels of the first pack and has two
+    /// hints, so the next finish (level 25) brings the gift.
+    /// </summary>
+    public static GameSceneFixture BeforeTheFirstGift(int width = 540, int height = 960)
+    {
+        string data = TestGame.NewDataFolder();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "save.json"),
+            "{\"game\":{\"last_completed\":[{\"pack_id\":\"classic-easy-peasy\",\"last_completed_level\":23}],\"hint_amount\":2}}");
+        return new GameSceneFixture(data, width: width, height: height);
+    }
+
     /// <summary>Enough frames for any screen transition or popup animation to end.</summary>
     public void Settle(float seconds = 0.8f) => Game.StepSeconds(seconds);
 

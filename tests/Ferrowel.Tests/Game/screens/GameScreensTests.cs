@@ -79,13 +79,9 @@ public class GameScreensTests
     [Fact]
     public void The_gift_opens_after_the_bar_fills_and_a_new_showing_puts_the_box_back()
     {
-        string data = TestGame.NewDataFolder();
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "save.json"),
-            "{\"game\":{\"last_completed\":[{\"pack_id\":\"classic-easy-peasy\",\"last_completed_level\":23}],\"hint_amount\":2}}");
-        using var s = new GameSceneFixture(data);
+        using var s = GameSceneFixture.BeforeTheFirstGift();
         var pack = s.Manager.BundleInfos[0].PackInfos[0];
-        var popup = PopupManager.Instance!.popupInfos.Select(i => i.popup).OfType<LevelCompletePopup>().Single();
+        var popup = s.CompletePopup;
         var box = popup.giftBox!;
         var home = box.transform.parent;
 

@@ -10,13 +10,9 @@ public class GiftSequenceTests
     [Fact]
     public void The_box_opens_shows_its_contents_goes_away_and_is_closed_again_at_the_next_finish()
     {
-        string data = TestGame.NewDataFolder();
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "save.json"),
-            "{\"game\":{\"last_completed\":[{\"pack_id\":\"classic-easy-peasy\",\"last_completed_level\":23}],\"hint_amount\":2}}");
-        using var s = new GameSceneFixture(data);
+        using var s = GameSceneFixture.BeforeTheFirstGift();
         var pack = s.Manager.BundleInfos[0].PackInfos[0];
-        var popup = PopupManager.Instance!.popupInfos.Select(i => i.popup).OfType<LevelCompletePopup>().Single();
+        var popup = s.CompletePopup;
         var box = popup.giftBox!;
         var scale = box.transform.localScale;
 

@@ -115,15 +115,11 @@ public class LayoutLookTests
     [MemberData(nameof(Sizes))]
     public void The_gift_count_the_gift_caption_and_the_risen_hint_stand_apart(int width, int height)
     {
-        string data = TestGame.NewDataFolder();
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "save.json"),
-            "{\"game\":{\"last_completed\":[{\"pack_id\":\"classic-easy-peasy\",\"last_completed_level\":23}],\"hint_amount\":2}}");
-        using var s = new GameSceneFixture(data, width: width, height: height);
+        using var s = GameSceneFixture.BeforeTheFirstGift(width, height);
         var pack = s.Manager.BundleInfos[0].PackInfos[0];
         s.Manager.StartLevel(pack, pack.LevelDatas[24]);
         s.Settle();
-        var popup = PopupManager.Instance!.popupInfos.Select(i => i.popup).OfType<LevelCompletePopup>().Single();
+        var popup = s.CompletePopup;
         GameEventManager.Instance!.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, new object[] { 99 });
         s.Game.StepSeconds(0.5f);
         Assert.Equal("25 / 25", popup.giftProgressText!.text);

@@ -24,12 +24,12 @@ public class LevelCompletePopupContentTests
         string name, LevelResult result, float starAtOnce, float starAlpha, string giftText, float barAtOnce, float barAtEnd)
     {
         using var s = new GameSceneFixture();
-        var popup = PopupManager.Instance!.popupInfos.Select(i => i.popup).OfType<LevelCompletePopup>().Single();
+        var popup = s.CompletePopup;
         var bar = popup.giftProgressBar!;
         float Progress() => (bar.bar!.sizeDelta.x - bar.minSize) / (bar.barFillArea!.rect.width - bar.minSize);
         string hex = popup.numMovesColor.ToHtmlRgb()[1..];
 
-        PopupManager.Instance.Show(PopupIds.LevelComplete, result.ToPayload());
+        PopupManager.Instance!.Show(PopupIds.LevelComplete, result.ToPayload());
         s.Game.Step(2);
         Assert.True(Math.Abs(barAtOnce - Progress()) < 0.01f, $"{name}: the bar starts at {Progress()}");
         Assert.Equal(starAtOnce, popup.starEarnedImage!.alpha, 2);

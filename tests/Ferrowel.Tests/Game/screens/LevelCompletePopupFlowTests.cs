@@ -61,11 +61,7 @@ public class LevelCompletePopupFlowTests
     [Fact]
     public void A_gift_closed_with_the_back_key_leaves_the_next_popup_free_to_use()
     {
-        string data = TestGame.NewDataFolder();
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "save.json"),
-            "{\"game\":{\"last_completed\":[{\"pack_id\":\"classic-easy-peasy\",\"last_completed_level\":23}],\"hint_amount\":2}}");
-        using var s = new GameSceneFixture(data);
+        using var s = GameSceneFixture.BeforeTheFirstGift();
         var pack = s.Manager.BundleInfos[0].PackInfos[0];
         s.Manager.StartLevel(pack, pack.LevelDatas[24]);
         s.Settle();

@@ -3,7 +3,7 @@ using Ferrowel.Engine;
 namespace Ferrowel.Sdk.Overlays;
 
 /// <summary>The simulated ad inspector: what the network knows, and a button to close it.</summary>
-public static class AdInspectorLayout
+public static class AdDebugPanelLayout
 {
     public static Button Build(IReadOnlyList<string> lines)
     {
