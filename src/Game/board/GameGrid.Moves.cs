@@ -19,7 +19,6 @@ public partial class GameGrid
     // changes of one line are one move; every change is saved and can be undone.
     private void CommitActiveLine()
     {
-        if (IsSavedStateSetAside) return;
         var save = currentLevelSaveData!;
         var old = save.placedLineSegments!;
         var changed = GetPlacedLineSegmentCellPositions();

@@ -107,14 +107,16 @@ public sealed class UserLocationCheckTests : IDisposable
         Assert.True(outcome.Unreadable, outcome.Error);
     }
 
+    // Servers that answer get the default time-out, so a slow first request on a busy machine is
+    // not taken for silence; only those that never answer get the short one.
     [Theory]
-    [InlineData("error", "HTTP 503")]
-    [InlineData("nowhere", "HTTP 404")]
-    [InlineData("silent", "no answer within 0.3 s")]
-    [InlineData("stalls", "no answer within 0.3 s")]
-    public async Task A_failed_request_names_what_went_wrong(string path, string error)
+    [InlineData("error", 5, "HTTP 503")]
+    [InlineData("nowhere", 5, "HTTP 404")]
+    [InlineData("silent", 0.3, "no answer within 0.3 s")]
+    [InlineData("stalls", 0.3, "no answer within 0.3 s")]
+    public async Task A_failed_request_names_what_went_wrong(string path, double timeoutSeconds, string error)
     {
-        var outcome = await Check(path, 0.3);
+        var outcome = await Check(path, timeoutSeconds);
         Assert.Equal(Location.Unknown, outcome.Location);
         Assert.StartsWith(error, outcome.Error);
     }
