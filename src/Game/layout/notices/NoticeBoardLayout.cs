@@ -18,12 +18,14 @@ public static class NoticeBoardLayout
         var root = OverlayCanvas.Create(nameof(NoticeBoard), OverlayCanvas.NoticeOrder);
         root.gameObject.SetActive(false);
 
-        var panel = Ui.Rect("Notice", root, new Vector2(980, 170)).Anchor(0.5f, 1);
-        Ui.Image(panel, Theme.BackgroundRaised, Theme.RoundedPanel, raycastTarget: true);
-        var edge = Ui.Rect("Edge", panel, new Vector2(14, 120), new Vector2(34, 0)).Anchor(0, 0.5f);
+        // A border ring round a raised face, so the strip stands apart from the top bar it covers.
+        var panel = Ui.Rect("Notice", root, new Vector2(980, 210)).Anchor(0.5f, 1);
+        Ui.Image(panel, Theme.PanelBorder, Theme.RoundedPanel, raycastTarget: true);
+        Ui.Image(Ui.Stretched("Face", panel, 4, 4, 4, 4), Theme.Panel, Theme.RoundedPanel);
+        var edge = Ui.Rect("Edge", panel, new Vector2(14, 150), new Vector2(34, 0)).Anchor(0, 0.5f);
         Ui.Image(edge, Theme.Accent, Sprite.Rounded(7));
 
-        var text = Ui.Label("Text", panel, "", Theme.BodySize, new Vector2(860, 150), new Vector2(20, 0));
+        var text = Ui.Label("Text", panel, "", Theme.BodySize, new Vector2(860, 170), new Vector2(20, 0));
         text.richText = false;
         text.resizeTextForBestFit = true;
         text.resizeTextMaxSize = Theme.BodySize;

@@ -4,6 +4,7 @@ using Ferrowel.Layout.Kit;
 using Ferrowel.Layout.Notices;
 using Ferrowel.Layout.Popups;
 using Ferrowel.Layout.Screens;
+using Ferrowel.Notices;
 using Quorvane;
 using Quorvane.Ferrowel;
 using Screen = Quorvane.Screen;
@@ -25,6 +26,7 @@ public static class GameScene
         NoticeBoardLayout.Build();
         new GameObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
         new GameObject(nameof(SaveManager)).AddComponent<SaveManager>();
+        new GameObject(nameof(SavingNotices)).AddComponent<SavingNotices>();
         ServicesLayout.Build();
 
         var canvasObject = new GameObject("Canvas", typeof(RectTransform));
