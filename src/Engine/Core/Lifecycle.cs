@@ -56,7 +56,11 @@ public sealed class Lifecycle
         if (c is not Transform)
         {
             var (update, late) = OverridesOf(c.GetType());
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.started && !c.startQueued)
+            {
+                c.startQueued = true;
+                pendingStart.Add(c);
+            }
             if (update) updating.Add(c);
             if (late) lateUpdating.Add(c);
         }
@@ -113,6 +117,7 @@ public sealed class Lifecycle
         if (pendingStart.Count == 0) return;
         var toStart = pendingStart.ToArray();
         pendingStart.Clear();
+        foreach (var c in toStart) c.startQueued = false;
         foreach (var c in toStart)
         {
             if (c.started || c.destroyed || !c.isActiveAndEnabled) continue;
@@ -170,8 +175,8 @@ public sealed class Lifecycle
             foreach (var c in t.gameObject.components.ToArray())
             {
                 bool wasAwoken = c.awoken;
+                // Left in the start list, if it is there: the starts skip what was destroyed.
                 c.destroyed = true;
-                pendingStart.Remove(c);
                 host.Routines.StopAll(c);
                 host.Routines.CancelInvoke(c, null);
                 if (wasAwoken) Guard(c, "OnDestroy", c.CallOnDestroy);
@@ -194,7 +199,6 @@ public sealed class Lifecycle
         Disable(c);
         bool wasAwoken = c.awoken;
         c.destroyed = true;
-        pendingStart.Remove(c);
         host.Routines.StopAll(c);
         host.Routines.CancelInvoke(c, null);
         if (wasAwoken) Guard(c, "OnDestroy", c.CallOnDestroy);
