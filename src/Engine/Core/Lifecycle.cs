@@ -10,7 +10,7 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class Lifecycle
 {
-    private static readonly Dictionary<Type, (bool update, bool late)> overrides = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> overrides = new();
 
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> updating = new();
@@ -21,21 +21,16 @@ public sealed class Lifecycle
 
     internal Lifecycle(EngineHost host) => this.host = host;
 
-    private static (bool update, bool late) OverridesOf(Type type)
+    // Asked for every component that is switched on; looked up without a lock.
+    private static (bool update, bool late) OverridesOf(Type type) => overrides.GetOrAdd(type, static type =>
     {
-        lock (overrides)
+        static bool Declared(Type t, string name)
         {
-            if (overrides.TryGetValue(type, out var o)) return o;
-            static bool Declared(Type t, string name)
-            {
-                var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                return m != null && m.DeclaringType != typeof(Component);
-            }
-            o = (Declared(type, "Update"), Declared(type, "LateUpdate"));
-            overrides[type] = o;
-            return o;
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            return m != null && m.DeclaringType != typeof(Component);
         }
-    }
+        return (Declared(type, "Update"), Declared(type, "LateUpdate"));
+    });
 
     /// <summary>A component whose object is (or became) active: Awake once, then OnEnable if enabled.</summary>
     internal void Activate(Component c)
