@@ -53,9 +53,9 @@ public class CellViewTests
 
     public static TheoryData<string, string, string, string, string> AtRest => new()
     {
-        // Joined: both dots connected and the tint on every cell, end points included.
-        { "0,0 0,1 0,2 0,3 1,3 2,3", "placed endRight", "placed cornerBottomLeft", "placed straightVertical", "placed endTop" },
-        // Not joined at its second end: no tint there, and the path's tip is loose.
+        // Joined: both dots connected and ringed, and the tint on every cell, end points included.
+        { "0,0 0,1 0,2 0,3 1,3 2,3", "placed endRight joinRing", "placed cornerBottomLeft", "placed straightVertical", "placed endTop joinRing" },
+        // Not joined at its second end: no tint there, no rings, and the path's tip is loose.
         { "0,0 0,1 0,2 0,3 2,3", "placed endRight", "placed unconnectedLeft", "", "endUnConnected" },
     };
 

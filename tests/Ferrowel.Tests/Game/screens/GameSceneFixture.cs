@@ -57,6 +57,9 @@ public sealed class GameSceneFixture : IDisposable
     /// <summary>Closes a test ad shown over the game (after a finished level), as a player would; false if none shows.</summary>
     public bool CloseAd()
     {
+        // A shown ad comes on screen after the network's presentation delay.
+        var network = Ferrowel.Sdk.Ads.SimulatedAdNetwork.For(Game.Host);
+        for (int frame = 0; frame < 600 && network.PresentationsPending > 0; frame++) Game.Step();
         var ad = GameObject.FindObjectOfType<TestAdOverlay>();
         if (ad?.closeButton == null) return false;
         Game.Click((RectTransform)ad.closeButton.transform);

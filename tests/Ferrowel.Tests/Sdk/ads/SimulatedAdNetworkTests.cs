@@ -10,6 +10,8 @@ public class SimulatedAdNetworkTests
     private static void Configure(float loadDelay = 0) => SimulatedAdNetwork.Current.Configure(new SimulatedAdSettings
     {
         loadDelaySeconds = loadDelay, fillRate = 1, loadErrorRate = 0, showFailureRate = 0, showSeconds = 1, seed = 3,
+        // Presented at once: these cases are about loads, shows and closes; the delay has its own.
+        presentationDelaySeconds = 0,
     });
 
     // Waits for the worker thread to deliver every callback raised so far.

@@ -1,0 +1,27 @@
+using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Ferrowel.Layout.Popups;
+using Ferrowel.Layout.Screens;
+
+namespace Ferrowel.Layout.Scenes;
+
+/// <summary>
+/// The game's keyboard shortcuts, each the click of a button on screen, so a key does exactly
+/// what the button does and only while the button could be clicked. The README lists them.
+/// </summary>
+public static class GameKeys
+{
+    public static void Bind(GameScreenLayout.Parts game, LevelCompletePopupLayout.Parts levelComplete)
+    {
+        KeyShortcut.Add(game.board.undoButton, new KeyPress(KeyCode.U, KeyModifiers.None), new KeyPress(KeyCode.Z, KeyModifiers.Control));
+        KeyShortcut.Add(game.board.resetButton, new KeyPress(KeyCode.R, KeyModifiers.None));
+        KeyShortcut.Add(game.board.hintButton, new KeyPress(KeyCode.H, KeyModifiers.None));
+        KeyShortcut.Add(game.nextLevelButton, new KeyPress(KeyCode.N, KeyModifiers.None));
+
+        // Return is the popup's default button: the way on (the next level, or back to the packs
+        // after a pack's last level; only one of the two shows).
+        KeyShortcut.Add(levelComplete.nextLevelButton, new KeyPress(KeyCode.Return, KeyModifiers.None), new KeyPress(KeyCode.N, KeyModifiers.None));
+        KeyShortcut.Add(levelComplete.backToMenuButton, new KeyPress(KeyCode.Return, KeyModifiers.None));
+        KeyShortcut.Add(levelComplete.replayButton, new KeyPress(KeyCode.R, KeyModifiers.None));
+    }
+}
