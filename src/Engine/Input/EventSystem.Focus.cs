@@ -76,7 +76,7 @@ public sealed partial class EventSystem
                 input.UseKey(KeyCode.Tab);
                 continue;
             }
-            var target = currentSelectedGameObject ?? (IsArrow(press.Key) ? FirstKeyReader() : null);
+            var target = currentSelectedGameObject ?? (IsArrow(press.Key) || press.Key is KeyCode.Space or KeyCode.Return ? FirstKeyReader() : null);
             if (target == null) continue;
             if (target != currentSelectedGameObject) SetSelectedGameObject(target);
             var data = new KeyEventData { key = press.Key, modifiers = press.Modifiers };
@@ -95,7 +95,7 @@ public sealed partial class EventSystem
 
     private static bool IsArrow(KeyCode key) => key is KeyCode.LeftArrow or KeyCode.RightArrow or KeyCode.UpArrow or KeyCode.DownArrow;
 
-    // With nothing focused, an arrow goes to the first control in reach that reads keys itself
+    // With nothing focused, an arrow, Space or Return goes to the first control in reach that reads keys itself
     // (on the game screen, the board), so a player can start drawing without tabbing to it.
     private GameObject? FirstKeyReader()
     {
