@@ -67,6 +67,8 @@ public sealed partial class EventSystem
     private void ProcessKeys()
     {
         var input = host.Input;
+        // A frame without keys costs nothing: the reach of the focused control is a ray cast.
+        if (input.KeyPresses.Count == 0) return;
         if (currentSelectedGameObject is { } current && !IsFocusable(current)) SetSelectedGameObject(null);
         foreach (var press in input.KeyPresses)
         {

@@ -14,6 +14,7 @@ public partial class GameGrid
 
     private bool[]? shownJoined;
     private float celebrationTime = -1;
+    private bool celebrationHeld;
 
     /// <summary>Whether the solved board's celebration is playing.</summary>
     public bool IsCelebrating => celebrationTime >= 0;
@@ -26,7 +27,16 @@ public partial class GameGrid
 
     private void StartCelebration()
     {
+        celebrationHeld = false;
         celebrationTime = 0;
+        ApplyCelebration();
+    }
+
+    /// <summary>Shows the celebration as it looks the given seconds in, and holds it there (the gallery's still of it).</summary>
+    public void HoldCelebrationAt(float seconds)
+    {
+        celebrationTime = Math.Clamp(seconds, 0, CelebrationSeconds);
+        celebrationHeld = true;
         ApplyCelebration();
     }
 
@@ -34,13 +44,14 @@ public partial class GameGrid
     {
         if (!IsCelebrating) return;
         celebrationTime = -1;
+        celebrationHeld = false;
         foreach (var row in grid)
             foreach (var cell in row) cell.gridCell.SetGlow(0);
     }
 
     protected override void Update()
     {
-        if (!IsCelebrating) return;
+        if (!IsCelebrating || celebrationHeld) return;
         celebrationTime += Time.deltaTime;
         if (celebrationTime >= CelebrationSeconds) StopCelebration();
         else ApplyCelebration();

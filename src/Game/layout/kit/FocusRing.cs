@@ -22,6 +22,8 @@ public sealed class FocusRing : Component
         var events = EventSystem.current;
         var target = events.focusVisible ? events.currentSelectedGameObject : null;
         if (target != null && target.GetComponent<IKeyHandler>() != null) target = null;
+        // Covered by a popup since, or gone: no ring (checked only while a ring shows, after keys).
+        if (target != null && !events.IsFocusable(target)) target = null;
         Target = target;
         if (target?.transform is not RectTransform focused || ring.rectTransform?.parent is not RectTransform layer)
         {
