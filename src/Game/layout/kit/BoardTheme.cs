@@ -60,7 +60,7 @@ public static class BoardTheme
     };
 
     /// <summary>Stroke of the keyboard's cursor frame, in the board container's units.</summary>
-    public const float KeyCursorStroke = 5f;
+    public const float KeyCursorStroke = 9f;
 
     public const float CellSize = 100f;
     /// <summary>Width of a line's stroke.</summary>

@@ -11,11 +11,17 @@ namespace Ferrowel.Layout.Scenes;
 /// </summary>
 public static class GameKeys
 {
+    /// <summary>The board's own buttons: undo, reset, hint.</summary>
+    public static void BindBoard(GameBoardView board)
+    {
+        KeyShortcut.Add(board.undoButton, new KeyPress(KeyCode.U, KeyModifiers.None), new KeyPress(KeyCode.Z, KeyModifiers.Control));
+        KeyShortcut.Add(board.resetButton, new KeyPress(KeyCode.R, KeyModifiers.None));
+        KeyShortcut.Add(board.hintButton, new KeyPress(KeyCode.H, KeyModifiers.None));
+    }
+
     public static void Bind(GameScreenLayout.Parts game, LevelCompletePopupLayout.Parts levelComplete)
     {
-        KeyShortcut.Add(game.board.undoButton, new KeyPress(KeyCode.U, KeyModifiers.None), new KeyPress(KeyCode.Z, KeyModifiers.Control));
-        KeyShortcut.Add(game.board.resetButton, new KeyPress(KeyCode.R, KeyModifiers.None));
-        KeyShortcut.Add(game.board.hintButton, new KeyPress(KeyCode.H, KeyModifiers.None));
+        BindBoard(game.board);
         KeyShortcut.Add(game.nextLevelButton, new KeyPress(KeyCode.N, KeyModifiers.None));
 
         // Return is the popup's default button: the way on (the next level, or back to the packs
