@@ -51,7 +51,14 @@ public sealed partial class EventSystem
         foreach (var c in go.components)
             if (c is Selectable s && s.isActiveAndEnabled && !s.IsInteractable()) return false;
         if (go.transform is not RectTransform rt) return false;
-        var hit = Raycast(rt.WorldBounds.center);
+        // A row half out of a scrolled list is in reach by its visible part.
+        var visible = rt.WorldBounds;
+        for (var t = go.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<RectMask2D>() is { enabled: true } && t is RectTransform clip) visible = visible.Intersect(clip.WorldBounds);
+        }
+        if (visible.width <= 0 || visible.height <= 0) return false;
+        var hit = Raycast(visible.center);
         for (var t = hit?.transform; t != null; t = t.parent)
             if (t.gameObject == go) return true;
         return false;
@@ -120,6 +127,20 @@ public sealed partial class EventSystem
             ? (direction > 0 ? 0 : order.Count - 1)
             : ((at + direction) % order.Count + order.Count) % order.Count;
         SetSelectedGameObject(order[next]);
+        ScrollIntoView(order[next]);
+    }
+
+    // In a scrolled list the focused row comes fully into sight, with half a row to spare, so the
+    // next row shows at the edge and the next Tab reaches it.
+    private static void ScrollIntoView(GameObject go)
+    {
+        if (go.transform is not RectTransform rt) return;
+        for (var t = go.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<ScrollRect>() is not { enabled: true } scroll) continue;
+            scroll.ScrollIntoView(rt, rt.rect.height * 0.5f);
+            return;
+        }
     }
 
     // A press on a control focuses it without showing the ring; a press elsewhere hides the ring.

@@ -190,4 +190,26 @@ public class KeyboardPlayTests
         Assert.All(Enumerable.Range(0, grid.PlacedLines.Count), i => Assert.True(grid.IsLineJoined(i)));
         s.Game.StepUntil(() => GameObject.FindObjectOfType<TestAdOverlay>() != null, what: "the interstitial, after its presentation");
     }
+
+    [Fact]
+    public void Tab_walks_down_a_scrolled_list_to_its_last_pack_bringing_each_into_view()
+    {
+        using var s = new GameSceneFixture();
+        s.Tap("Canvas/Screens/main/Column/PlayButton");
+        var list = s.Find("Canvas/Screens/bundles").GetComponent<BundleScreen>()!.packListScrollRect!;
+        var viewport = list.viewport!.WorldBounds;
+        int packs = s.PackItems().Count;
+        var last = s.PackItems()[^1];
+        Assert.False(viewport.Contains(((RectTransform)last.transform).WorldBounds.center), "The last pack is in view from the start: nothing to scroll.");
+
+        for (int i = 0; i < 3 * packs && EventSystem.current.currentSelectedGameObject?.GetComponentInParent<PackListItem>() != last; i++)
+            s.Game.Key(KeyCode.Tab);
+
+        Assert.Same(last, EventSystem.current.currentSelectedGameObject?.GetComponentInParent<PackListItem>());
+        var bounds = ((RectTransform)last.transform).WorldBounds;
+        Assert.True(viewport.Contains(bounds.min) && viewport.Contains(bounds.max - new Vector2(0.01f, 0.01f)), $"The focused last pack at {bounds} is not in the view {viewport}.");
+        s.Game.Key(KeyCode.Return);
+        s.Settle();
+        Assert.Equal("pack_levels", s.Screens.CurrentScreenId);
+    }
 }
