@@ -1,5 +1,6 @@
 using Ferrowel.Engine;
 using Ferrowel.LevelFormat;
+using PlayerOptions = Ferrowel.Settings.PlayerOptions;
 
 namespace Quorvane.Ferrowel;
 
@@ -169,7 +170,7 @@ public partial class GameGrid : Component
     // only hide it; with them off, the core marks the line whose colour repeats.
     private void ShowDotSymbols()
     {
-        bool symbols = global::Ferrowel.Settings.PlayerOptions.SymbolsOnDots && dotSymbols.Count > 0;
+        bool symbols = PlayerOptions.SymbolsOnDots && dotSymbols.Count > 0;
         foreach (var line in placedLines)
         {
             int i = line.lineIndex;
@@ -185,15 +186,15 @@ public partial class GameGrid : Component
 
     /// <summary>The symbol on line i's end points, or null when "Symbols on dots" is off.</summary>
     public DotSymbol? GetDotSymbol(int lineIndex) =>
-        global::Ferrowel.Settings.PlayerOptions.SymbolsOnDots && dotSymbols.Count > 0 ? dotSymbols[lineIndex % dotSymbols.Count] : null;
+        PlayerOptions.SymbolsOnDots && dotSymbols.Count > 0 ? dotSymbols[lineIndex % dotSymbols.Count] : null;
 
-    protected override void OnEnable() => global::Ferrowel.Settings.PlayerOptions.Changed += OnOptionChanged;
+    protected override void OnEnable() => PlayerOptions.Changed += OnOptionChanged;
 
-    protected override void OnDisable() => global::Ferrowel.Settings.PlayerOptions.Changed -= OnOptionChanged;
+    protected override void OnDisable() => PlayerOptions.Changed -= OnOptionChanged;
 
     private void OnOptionChanged(string key)
     {
-        if (key == global::Ferrowel.Settings.PlayerOptions.SymbolsOnDotsKey && grid.Count > 0) ShowDotSymbols();
+        if (key == PlayerOptions.SymbolsOnDotsKey && grid.Count > 0) ShowDotSymbols();
     }
 
     /// <summary>Rebuilds every line, and its end flags, from positions in the form of the saved state.</summary>

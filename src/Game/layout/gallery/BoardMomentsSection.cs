@@ -1,5 +1,6 @@
 using Ferrowel.Engine;
 using Ferrowel.Layout.Screens;
+using Ferrowel.Screens;
 using Quorvane.Ferrowel;
 
 namespace Ferrowel.Layout.Gallery;
@@ -43,7 +44,7 @@ public static class BoardMomentsSection
         var grid = GameBoardLayout.Build(half).gameGrid;
         grid.Initialize();
         // A still: the first level's coach would walk over it.
-        var coach = grid.GetComponent<global::Ferrowel.Screens.FirstLevelCoach>();
+        var coach = grid.GetComponent<FirstLevelCoach>();
         if (coach != null) coach.enabled = false;
         return grid;
     }

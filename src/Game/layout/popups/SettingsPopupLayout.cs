@@ -15,10 +15,10 @@ public static class SettingsPopupLayout
 {
     public const string PopupId = PopupIds.Settings;
     private static readonly Vector2 panelSize = new(860, 780 + RowHeight + Theme.ButtonHeight + 30);
-    // The panel opens over the home screen: raised so that it covers the title (centred, it cut
-    // through it, and the tops of two letters showed above it like grey tabs) and ends above the
-    // SETTINGS button, cutting no text of the screen beneath.
-    private const float PanelRaise = 60;
+    // The panel opens over the home screen: it covers the title (centred, an edge cut through it,
+    // and the tops of two letters showed above it like grey tabs) and the PLAY and SETTINGS buttons
+    // whole, ending above the SHARE row, so it cuts no text of the screen beneath.
+    private const float PanelRaise = 25;
     private const float RowHeight = 150;
 
     public static SettingsPopup Build(Transform parent)

@@ -203,4 +203,23 @@ public class CellViewTests
                 Assert.DoesNotContain("endMark", board.Shown(row, col));
         }
     }
+
+    [Fact]
+    public void The_join_rings_the_end_points_with_a_pulse_that_settles_and_a_cut_takes_the_rings_away()
+    {
+        using var board = new BoardFixture(Turning);
+        var ring = board.CellView(2, 3).joinRing!;
+        board.Draw("0,0 0,1 0,2 0,3 1,3", release: false);
+        Assert.False(ring.enabled);
+        board.Release();
+        Assert.True(ring.enabled && board.CellView(0, 0).joinRing!.enabled);
+        Assert.Equal(board.Grid.GetLineColor(0), ring.color);
+        Assert.True(ring.rectTransform!.localScale.x > 1.2f, "The ring does not pulse at the join.");
+        board.Game.StepSeconds(GridCell.PulseSeconds + 0.1f);
+        Assert.Equal(1f, ring.rectTransform.localScale.x, 3);
+
+        // Line 2 drawn up through line 0's top row: while it cuts, line 0 shows no rings.
+        board.Draw("1,0 1,1 0,1", release: false);
+        Assert.False(ring.enabled);
+    }
 }
