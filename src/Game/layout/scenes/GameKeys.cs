@@ -14,7 +14,8 @@ public static class GameKeys
     /// <summary>The board's own buttons: undo, reset, hint.</summary>
     public static void BindBoard(GameBoardView board)
     {
-        KeyShortcut.Add(board.undoButton, new KeyPress(KeyCode.U, KeyModifiers.None), new KeyPress(KeyCode.Z, KeyModifiers.Control));
+        KeyShortcut.Add(board.undoButton, new KeyPress(KeyCode.U, KeyModifiers.None), new KeyPress(KeyCode.Z, KeyModifiers.Control),
+            new KeyPress(KeyCode.Backspace, KeyModifiers.None));
         KeyShortcut.Add(board.resetButton, new KeyPress(KeyCode.R, KeyModifiers.None));
         KeyShortcut.Add(board.hintButton, new KeyPress(KeyCode.H, KeyModifiers.None));
     }

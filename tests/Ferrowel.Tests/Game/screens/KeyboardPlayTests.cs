@@ -58,8 +58,8 @@ public class KeyboardPlayTests
         var grid = s.Manager.gameGrid!;
         var first = s.Manager.ActiveLevelData!.LinePositions[0];
 
-        // U and Ctrl+Z undo the last move; a plain Z does nothing.
-        foreach (var undo in new[] { new KeyPress(KeyCode.U, KeyModifiers.None), new KeyPress(KeyCode.Z, KeyModifiers.Control) })
+        // U, Ctrl+Z and Backspace undo the last move; a plain Z does nothing.
+        foreach (var undo in new[] { new KeyPress(KeyCode.U, KeyModifiers.None), new KeyPress(KeyCode.Z, KeyModifiers.Control), new KeyPress(KeyCode.Backspace, KeyModifiers.None) })
         {
             s.KeyDrawPath(first);
             Assert.Equal(1, grid.CurrentLevelSaveData!.numMoves);
@@ -211,5 +211,53 @@ public class KeyboardPlayTests
         s.Game.Key(KeyCode.Return);
         s.Settle();
         Assert.Equal("pack_levels", s.Screens.CurrentScreenId);
+    }
+
+    private static void TabTo(GameSceneFixture s, Func<GameObject, bool> wanted, string what)
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            if (EventSystem.current.currentSelectedGameObject is { } go && wanted(go)) return;
+            s.Game.Key(KeyCode.Tab);
+        }
+        throw new Xunit.Sdk.XunitException($"Tab never reached {what}.");
+    }
+
+    [Fact]
+    public void From_the_home_screen_to_the_second_level_with_the_keyboard_alone()
+    {
+        using var s = new GameSceneFixture();
+        TabTo(s, go => go.name == "PlayButton", "PLAY");
+        s.Game.Key(KeyCode.Return);
+        s.Settle();
+        TabTo(s, go => go.GetComponentInParent<PackListItem>() != null, "the first pack");
+        s.Game.Key(KeyCode.Return);
+        s.Settle();
+        TabTo(s, go => go.GetComponentInParent<LevelListItem>() != null, "the first level");
+        s.Game.Key(KeyCode.Return);
+        s.Settle();
+        Assert.Equal("game", s.Screens.CurrentScreenId);
+        Assert.Equal(0, s.Manager.ActiveLevelData!.LevelIndex);
+
+        // Escape in the middle of a stroke drops the stroke, and only that: the screen stays.
+        var first = s.Manager.ActiveLevelData.LinePositions[0];
+        s.Game.Key(KeyCode.Space);
+        s.Game.Key(first[1].row > first[0].row ? KeyCode.DownArrow : first[1].row < first[0].row ? KeyCode.UpArrow
+            : first[1].col > first[0].col ? KeyCode.RightArrow : KeyCode.LeftArrow);
+        Assert.True(s.Manager.gameGrid!.IsKeyboardDrawing);
+        s.Game.Key(KeyCode.Escape);
+        s.Settle();
+        Assert.Equal("game", s.Screens.CurrentScreenId);
+        Assert.False(s.Manager.gameGrid.IsKeyboardDrawing);
+        Assert.Equal(0, s.Manager.gameGrid.CurrentLevelSaveData!.numMoves);
+
+        s.KeySolveActiveLevel();
+        s.Settle();
+        s.CloseAd();
+        s.Game.StepSeconds(0.2f);
+        s.Game.Key(KeyCode.Return);
+        s.Settle();
+        Assert.Equal(1, s.Manager.ActiveLevelData!.LevelIndex);
+        Assert.Empty(PopupManager.Instance!.ActivePopups);
     }
 }
