@@ -112,8 +112,13 @@ public partial class GameGrid
 
     private void SendLevelCompleted()
     {
+        int moves = currentLevelSaveData!.numMoves;
+        Solved?.Invoke(moves);
+        // The packs' completion event: a board of another mode (the daily puzzle, the time trial)
+        // keeps its result to itself, so the pack played last is not completed by it.
+        if (!reportsToPacks) return;
         var hub = GameEventManager.Instance;
-        hub?.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, new object[] { currentLevelSaveData!.numMoves });
+        hub?.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, new object[] { moves });
     }
 
     public void UndoLastMove()

@@ -22,6 +22,11 @@ public partial class GameGrid : Component
     public Text? lineAmountText;
     public Text? fillAmountText;
     public Button? undoButton;
+    /// <summary>Whether a solve is sent to the hub as the active pack level's completion (off for the modes' boards).</summary>
+    public bool reportsToPacks = true;
+
+    /// <summary>Raised with the move count when the board is solved, before the hub hears of it.</summary>
+    public event Action<int>? Solved;
 
     private ObjectPool? gridCellPool;
     private LevelData? currentLevelData;

@@ -45,4 +45,13 @@ public static class FirebaseAnalytics
     public const string EventLogin = "login";
 
     public static void LogEvent(string name) => EventRecorder.Current?.Record("Firebase", "event", ("name", name));
+
+    /// <summary>An event with parameters, recorded after its name in the order given.</summary>
+    public static void LogEvent(string name, params (string name, System.Text.Json.Nodes.JsonNode? value)[] parameters)
+    {
+        var values = new (string, System.Text.Json.Nodes.JsonNode?)[parameters.Length + 1];
+        values[0] = ("name", name);
+        parameters.CopyTo(values, 1);
+        EventRecorder.Current?.Record("Firebase", "event", values);
+    }
 }
