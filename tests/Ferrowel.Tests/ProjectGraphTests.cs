@@ -18,6 +18,7 @@ public class ProjectGraphTests
         typeof(GameManager).Assembly.GetName().Name!,
         typeof(OverlayStyle).Assembly.GetName().Name!,
         typeof(LevelFile).Assembly.GetName().Name!,
+        typeof(Ferrowel.LevelTool.Generation.PackGenerator).Assembly.GetName().Name!,
     };
 
     [Theory]
@@ -36,6 +37,15 @@ public class ProjectGraphTests
         var references = typeof(OverlayStyle).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
         Assert.Contains(typeof(EngineHost).Assembly.GetName().Name, references);
         Assert.DoesNotContain(typeof(GameManager).Assembly.GetName().Name, references);
+    }
+
+    [Fact]
+    public void The_level_tools_core_that_the_game_carries_knows_only_the_level_format()
+    {
+        var core = typeof(Ferrowel.LevelTool.Generation.PackGenerator).Assembly;
+        Assert.Contains(core.GetName().Name, typeof(GameManager).Assembly.GetReferencedAssemblies().Select(a => a.Name));
+        var ours = core.GetReferencedAssemblies().Select(a => a.Name!).Where(n => n.StartsWith("Ferrowel", StringComparison.Ordinal)).ToList();
+        Assert.Equal([typeof(LevelFile).Assembly.GetName().Name!], ours);
     }
 
     [Fact]
