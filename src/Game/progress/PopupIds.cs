@@ -7,4 +7,6 @@ public static class PopupIds
     public const string NotEnoughHints = "not_enough_hints";
     public const string Settings = "settings";
     public const string AdsConsent = "ads_consent";
+    public const string DailyResult = "daily_result";
+    public const string TrialResult = "trial_result";
 }

@@ -31,4 +31,12 @@ public static class GameKeys
         KeyShortcut.Add(levelComplete.backToMenuButton, new KeyPress(KeyCode.Return, KeyModifiers.None));
         KeyShortcut.Add(levelComplete.replayButton, new KeyPress(KeyCode.R, KeyModifiers.None));
     }
+
+    /// <summary>The modes' board and result panels: Return goes on (back to the calendar, or another trial run).</summary>
+    public static void BindModes(GameBoardView board, ModeResultPopupLayout.Parts dailyResult, ModeResultPopupLayout.Parts trialResult)
+    {
+        BindBoard(board);
+        KeyShortcut.Add(dailyResult.backButton, new KeyPress(KeyCode.Return, KeyModifiers.None));
+        KeyShortcut.Add(trialResult.againButton!, new KeyPress(KeyCode.Return, KeyModifiers.None), new KeyPress(KeyCode.R, KeyModifiers.None));
+    }
 }

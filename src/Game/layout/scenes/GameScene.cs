@@ -4,6 +4,7 @@ using Ferrowel.Layout.Kit;
 using Ferrowel.Layout.Notices;
 using Ferrowel.Layout.Popups;
 using Ferrowel.Layout.Screens;
+using Ferrowel.Modes;
 using Ferrowel.Notices;
 using Quorvane;
 using Quorvane.Ferrowel;
@@ -13,7 +14,7 @@ namespace Ferrowel.Layout.Scenes;
 
 /// <summary>
 /// The game's scene, top to bottom: the notice board, the event hub and the save manager first
-/// (everything else talks to them while it wakes, and may have something to tell the player), the services, the canvas with the four screens, the top bar and
+/// (everything else talks to them while it wakes, and may have something to tell the player), the services, the canvas with the screens, the top bar and
 /// the popups, then the managers in the order of the save file's sections — game, sound, ads —
 /// and last the screen and popup managers, which take over the screens and popups built above.
 /// </summary>
@@ -40,12 +41,20 @@ public static class GameScene
         var bundleScreen = BundleScreenLayout.Build(screens, bundles);
         var levelList = LevelListScreenLayout.Build(screens);
         var game = GameScreenLayout.Build(screens);
+        var modeBoard = ModeBoardScreenLayout.Build(screens, out var modeBoardView);
+        var daily = DailyScreenLayout.Build(screens, modeBoard);
+        var trial = TrialScreenLayout.Build(screens, modeBoard);
         TopBarLayout.Build(canvas);
 
         var popups = Ui.Stretched("Popups", canvas);
         var levelComplete = LevelCompletePopupLayout.Build(popups);
         var notEnoughHints = NotEnoughHintsPopupLayout.Build(popups);
         var settings = SettingsPopupLayout.Build(popups);
+        var dailyResult = ModeResultPopupLayout.Build(popups, "DailyResultPopup", offersAgain: false);
+        var trialResult = ModeResultPopupLayout.Build(popups, "TrialResultPopup", offersAgain: true);
+
+        // The modes' progress has its own file; the manager reads it before their screens ask.
+        new GameObject(nameof(ModesManager)).AddComponent<ModesManager>();
 
         var gameManager = Inactive<GameManager>("GameManager");
         gameManager.bundleInfos = bundles;
@@ -70,7 +79,7 @@ public static class GameScene
 
         var screenManager = Inactive<ScreenManager>("ScreenManager");
         screenManager.homeScreenId = ScreenIds.Home;
-        screenManager.screens = new List<Screen> { main, bundleScreen, levelList, game.screen };
+        screenManager.screens = new List<Screen> { main, bundleScreen, levelList, game.screen, daily, trial, modeBoard };
         screenManager.gameObject.SetActive(true);
 
         var popupManager = Inactive<PopupManager>("PopupManager");
@@ -79,10 +88,13 @@ public static class GameScene
             new() { popupId = PopupIds.LevelComplete, popup = levelComplete.popup },
             new() { popupId = PopupIds.NotEnoughHints, popup = notEnoughHints },
             new() { popupId = PopupIds.Settings, popup = settings },
+            new() { popupId = PopupIds.DailyResult, popup = dailyResult.popup },
+            new() { popupId = PopupIds.TrialResult, popup = trialResult.popup },
         };
         popupManager.gameObject.SetActive(true);
         ConsentPopupLayout.Build(popups, popupManager);
         GameKeys.Bind(game, levelComplete);
+        GameKeys.BindModes(modeBoardView, dailyResult, trialResult);
         FocusRingLayout.Build(canvas);
     }
 

@@ -5,7 +5,7 @@ using Quorvane.Ferrowel;
 
 namespace Ferrowel.Layout.Screens;
 
-/// <summary>The home screen: drifting coloured dots behind the title, play and settings.</summary>
+/// <summary>The home screen: drifting coloured dots behind the title, play, the daily puzzle, the time trial and settings.</summary>
 public static class MainScreenLayout
 {
     public static MainScreen Build(RectTransform screens)
@@ -24,15 +24,19 @@ public static class MainScreenLayout
 
         var play = Ui.Button("PlayButton", column, "PLAY", new Vector2(640, 170), new Vector2(0, -150), Theme.AccentDark, 70);
         play.onClick.AddListener(() => ScreenManager.Instance?.Show(ScreenIds.Bundles));
-        var settings = Ui.Button("SettingsButton", column, "SETTINGS", new Vector2(640, 140), new Vector2(0, -350));
+        var daily = Ui.Button("DailyButton", column, "DAILY", new Vector2(310, 140), new Vector2(-165, -340), Theme.Positive.WithAlpha(0.55f));
+        daily.onClick.AddListener(() => ScreenManager.Instance?.Show(ScreenIds.Daily));
+        var trial = Ui.Button("TrialButton", column, "TIME TRIAL", new Vector2(310, 140), new Vector2(165, -340), Theme.Warning.WithAlpha(0.45f));
+        trial.onClick.AddListener(() => ScreenManager.Instance?.Show(ScreenIds.Trial));
+        var settings = Ui.Button("SettingsButton", column, "SETTINGS", new Vector2(640, 120), new Vector2(0, -510));
         settings.onClick.AddListener(() => PopupManager.Instance?.Show(PopupIds.Settings));
 
         var sharing = column.gameObject.AddComponent<share>();
-        var shareButton = Ui.Button("ShareButton", column, "SHARE", new Vector2(310, 120), new Vector2(-165, -520));
+        var shareButton = Ui.Button("ShareButton", column, "SHARE", new Vector2(310, 110), new Vector2(-165, -660));
         shareButton.onClick.AddListener(sharing.OnAndroidTextSharingClick);
-        var rateButton = Ui.Button("RateButton", column, "RATE US", new Vector2(310, 120), new Vector2(165, -520));
+        var rateButton = Ui.Button("RateButton", column, "RATE US", new Vector2(310, 110), new Vector2(165, -660));
         rateButton.onClick.AddListener(sharing.RateUs);
-        foreach (var b in new[] { play, settings, shareButton, rateButton }) Ui.ClickSound(b);
+        foreach (var b in new[] { play, daily, trial, settings, shareButton, rateButton }) Ui.ClickSound(b);
         return screen;
     }
 

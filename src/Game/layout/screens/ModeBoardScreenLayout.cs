@@ -1,0 +1,34 @@
+using Ferrowel.Engine;
+using Ferrowel.Layout.Kit;
+using Ferrowel.Screens;
+using Quorvane.Ferrowel;
+
+namespace Ferrowel.Layout.Screens;
+
+/// <summary>The modes' board screen: the mode's title and status line on top, the game's board under them.</summary>
+public static class ModeBoardScreenLayout
+{
+    private const float HeaderHeight = 170f;
+
+    public static ModeBoardScreen Build(RectTransform screens, out GameBoardView view)
+    {
+        var root = Ui.Stretched(ScreenIds.ModeBoard, screens);
+        var screen = root.gameObject.AddComponent<ModeBoardScreen>();
+        screen.id = ScreenIds.ModeBoard;
+        ScreenTransitions.Apply(screen);
+
+        var column = Ui.Column("Column", root, 1080);
+        var header = Ui.Rect("Header", column, new Vector2(1040, HeaderHeight));
+        header.Anchor(0.5f, 1).anchoredPosition = new Vector2(0, -HeaderHeight / 2 - 10);
+        screen.titleText = Ui.Label("Title", header, "", Theme.HeaderSize, new Vector2(1040, 80), new Vector2(0, 40), style: FontStyle.Bold);
+        screen.statusText = Ui.Label("Status", header, "", Theme.BodySize, new Vector2(1040, 70), new Vector2(0, -40), color: Theme.Accent, style: FontStyle.Bold);
+
+        var boardArea = Ui.Stretched("BoardArea", column, 0, 30, 0, HeaderHeight + 10);
+        view = GameBoardLayout.Build(boardArea);
+        screen.gameGrid = view.gameGrid;
+        screen.hintColumn = view.hintButton.transform.parent!.gameObject;
+        view.hintButton.onClick.AddListener(screen.ShowHint);
+        foreach (var b in new[] { view.undoButton, view.resetButton, view.hintButton }) Ui.ClickSound(b);
+        return screen;
+    }
+}
