@@ -16,6 +16,9 @@ public static class SceneCatalog
         (GameScene.Name, GameScene.Build),
         ("gallery", GalleryScene.Build),
         (ServicesScene.Name, ServicesScene.Build),
+        ("daily", ModeScenes.Daily),
+        ("daily-board", ModeScenes.DailyBoard),
+        ("trial", ModeScenes.Trial),
     };
 
     public static IEnumerable<string> Names => scenes.Select(s => s.Name);

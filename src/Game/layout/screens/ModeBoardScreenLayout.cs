@@ -23,7 +23,7 @@ public static class ModeBoardScreenLayout
         screen.titleText = Ui.Label("Title", header, "", Theme.HeaderSize, new Vector2(1040, 80), new Vector2(0, 40), style: FontStyle.Bold);
         screen.statusText = Ui.Label("Status", header, "", Theme.BodySize, new Vector2(1040, 70), new Vector2(0, -40), color: Theme.Accent, style: FontStyle.Bold);
 
-        var boardArea = Ui.Stretched("BoardArea", column, 0, 30, 0, HeaderHeight + 10);
+        var boardArea = Ui.Stretched("BoardArea", column, 0, 30, 0, HeaderHeight + 60);
         view = GameBoardLayout.Build(boardArea);
         screen.gameGrid = view.gameGrid;
         screen.hintColumn = view.hintButton.transform.parent!.gameObject;
