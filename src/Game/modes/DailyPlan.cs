@@ -22,8 +22,8 @@ public sealed record DailyPlan(DateOnly Date, BoardSize Size, int Candidates, bo
         DayOfWeek.Wednesday => new DailyPlan(date, new BoardSize(7, 7), 2, false),
         DayOfWeek.Thursday => new DailyPlan(date, new BoardSize(7, 7), 2, true),
         DayOfWeek.Friday => new DailyPlan(date, new BoardSize(8, 8), 2, true),
-        DayOfWeek.Saturday => new DailyPlan(date, new BoardSize(9, 9), 3, true),
-        _ => new DailyPlan(date, new BoardSize(10, 10), 3, true),
+        DayOfWeek.Saturday => new DailyPlan(date, new BoardSize(9, 9), 2, true),
+        _ => new DailyPlan(date, new BoardSize(10, 10), 2, true),
     };
 
     /// <summary>Monday first, as the week is shown.</summary>

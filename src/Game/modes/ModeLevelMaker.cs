@@ -21,9 +21,13 @@ public static class ModeLevelMaker
         double chosenScore = 0;
         for (int slot = 0; slot < plan.Candidates; slot++)
         {
-            var level = Make(pack, slot, plan.LevelId);
-            if (level is null) continue;
-            double score = LevelMeasure.Of(level, out _)?.Score ?? 0;
+            var (made, kinds) = PackGenerator.MakeSlot(pack, slot);
+            if (made is null) continue;
+            var level = PackGenerator.ToLevelFile(plan.LevelId, made, kinds);
+            // The rater runs the solver to the end on the board: its proof is the uniqueness check.
+            var measure = LevelMeasure.Of(level, out _);
+            if (measure is not { SolverComplete: true }) continue;
+            double score = measure.Score;
             if (chosen is null || (plan.TakeHardest ? score > chosenScore : score < chosenScore))
             {
                 chosen = level;

@@ -152,6 +152,7 @@ public sealed class ModeBoardScreen : Screen
         if (mode == Mode.Daily && dailyPlan != null && !dailySolved)
         {
             dailySolved = true;
+            if (SoundManager.Exists()) SoundManager.Instance!.Play(GameSounds.LevelCompleted);
             int seconds = (int)Math.Round(dailySeconds);
             bool hints = gameGrid?.CurrentLevelSaveData?.hintLineIndices.Count > 0;
             var date = dailyPlan.Date;
@@ -167,6 +168,7 @@ public sealed class ModeBoardScreen : Screen
         }
         else if (mode == Mode.Trial && run != null && run.BoardSolved())
         {
+            if (SoundManager.Exists()) SoundManager.Instance!.Play(GameSounds.LevelCompleted);
             ModesManager.Report("trial_board_solved", ("length_seconds", run.Seconds), ("board", run.Score), ("seconds", Math.Round(run.Elapsed, 2)), ("moves", moves));
             boardPending = true;
         }
