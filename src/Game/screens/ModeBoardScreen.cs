@@ -214,7 +214,7 @@ public sealed class ModeBoardScreen : Screen
         boardPending = false;
         nextBoard = null;
         gameGrid?.gameObject.SetActive(false);
-        string figures = $"{finished.Score} boards in {TrialRun.LengthName(finished.Seconds)}\n" + (best ? (before > 0 ? $"New best! (was {before})" : "Your first best!") : $"Best: {before}");
+        string figures = $"{finished.Score} {(finished.Score == 1 ? "board" : "boards")} in {TrialRun.LengthName(finished.Seconds)}\n" + (best ? (before > 0 ? $"New best! (was {before})" : "Your first best!") : $"Best: {before}");
         PopupManager.Instance?.Show(PopupIds.TrialResult, new object[] { "TIME!", figures }, OnResultClosed);
     }
 

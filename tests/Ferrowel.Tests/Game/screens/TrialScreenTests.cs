@@ -43,7 +43,7 @@ public class TrialScreenTests
         Assert.Equal(1, run.Score);
         var result = (ModeResultPopup)PopupManager.Instance!.popupInfos.Single(p => p.popupId == PopupIds.TrialResult).popup!;
         Assert.Equal(Popup.State.Shown, result.CurrentState);
-        Assert.Contains("1 boards in 30 s", result.figuresText!.text);
+        Assert.Contains("1 board in 30 s", result.figuresText!.text);
         Assert.Equal(1, ModesManager.Instance!.Progress.BestTrial(30));
         Assert.Contains("\"30\": 1", File.ReadAllText(Path.Combine(s.Game.DataFolder, ModesFile.FileName)));
         Assert.Contains("\"trial_finished\"", File.ReadAllText(Path.Combine(s.Game.DataFolder, "events.jsonl")));
