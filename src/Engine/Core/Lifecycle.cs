@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ferrowel.Engine;
@@ -21,12 +22,12 @@ public sealed class Lifecycle
 
     internal Lifecycle(EngineHost host) => this.host = host;
 
-    private static (bool update, bool late) OverridesOf(Type type)
+    private static (bool update, bool late) OverridesOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         lock (overrides)
         {
             if (overrides.TryGetValue(type, out var o)) return o;
-            static bool Declared(Type t, string name)
+            static bool Declared([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t, string name)
             {
                 var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
                 return m != null && m.DeclaringType != typeof(Component);
