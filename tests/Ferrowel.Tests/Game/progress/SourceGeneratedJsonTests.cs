@@ -20,9 +20,8 @@ public class SourceGeneratedJsonTests
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
-    private static readonly JsonSerializerOptions wireByReflection = new() { IncludeFields = true, TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
+    private static readonly JsonSerializerOptions wireByReflection = new() { IncludeFields = true };
 
     public static TheoryData<string, JsonTypeInfo> ShippedSettings => new()
     {
