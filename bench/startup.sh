@@ -5,7 +5,6 @@
 #     bare window run the same way (JIT, `dotnet BareWindow.dll`);
 #   - the game published Native AOT against the bare window published Native AOT.
 # Goals: JIT at most 1.5 x the bare window, Native AOT at most 1.2 x.
-# Uses hyperfine when installed (apt-get install hyperfine), else a loop of alternating runs.
 # Under no DISPLAY it starts its own Xvfb. Usage: bench/startup.sh [runs]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -43,34 +42,32 @@ cmds=(
 yardstick=(- - 0 0 1)
 goal=(- - 1.5 1.5 1.2)
 
-declare -a medians
-if command -v hyperfine >/dev/null 2>&1; then
-  json="$(mktemp)"
-  args=()
-  for i in "${!cmds[@]}"; do args+=(-n "${names[$i]}" "${cmds[$i]}"); done
-  hyperfine -N --warmup 3 --runs "$runs" --export-json "$json" "${args[@]}" >&2
-  mapfile -t medians < <(python3 -c 'import json,sys; [print(round(r["median"]*1000)) for r in json.load(open(sys.argv[1]))["results"]]' "$json")
-  rm -f "$json"
-else
-  declare -a times
-  for i in "${!cmds[@]}"; do ${cmds[$i]} >/dev/null 2>&1; done
-  for _ in $(seq "$runs"); do
-    for i in "${!cmds[@]}"; do
-      t0=$(date +%s%N); ${cmds[$i]} >/dev/null 2>&1; t1=$(date +%s%N)
-      times[$i]+="$(( (t1 - t0) / 1000000 )) "
-    done
-  done
-  for i in "${!cmds[@]}"; do
-    medians[$i]=$(printf '%s\n' ${times[$i]} | sort -n | awk '{ a[NR] = $1 } END { print a[int((NR + 1) / 2)] }')
-  done
-fi
-
-for i in "${!cmds[@]}"; do
-  if [ "${yardstick[$i]}" = - ]; then
-    echo "median of $runs: ${names[$i]}: ${medians[$i]} ms"
-  else
-    b=${medians[${yardstick[$i]}]}
-    echo "median of $runs: ${names[$i]}: ${medians[$i]} ms, $(awk -v a="${medians[$i]}" -v b="$b" 'BEGIN { printf "%.2f", a / b }') x ${names[${yardstick[$i]}]} ($b ms; goal: at most ${goal[$i]} x)"
-  fi
-done
+# Rounds interleave the programs (each round runs every one once, in a rotating order), so a
+# change in the machine's load between rounds moves all of them alike; each ratio is the median
+# over the rounds of game / yardstick in the same round.
+python3 - "$runs" "${#cmds[@]}" "${names[@]}" "${cmds[@]}" "${yardstick[@]}" "${goal[@]}" <<'PY'
+import statistics, subprocess, sys, time
+runs, n = int(sys.argv[1]), int(sys.argv[2])
+a = sys.argv[3:]
+names, cmds, yard, goal = a[:n], a[n:2 * n], a[2 * n:3 * n], a[3 * n:4 * n]
+def once(i):
+    t = time.perf_counter()
+    subprocess.run(cmds[i].split(), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, check=True)
+    return (time.perf_counter() - t) * 1000
+for _ in range(3):  # warm-up: file caches, and the game's start-up JIT profile recorded
+    for i in range(n): once(i)
+times = [[0.0] * n for _ in range(runs)]
+for r in range(runs):
+    for k in range(n):
+        i = (r + k) % n
+        times[r][i] = once(i)
+for i in range(n):
+    med = statistics.median(t[i] for t in times)
+    line = f"median of {runs}: {names[i]}: {med:.0f} ms"
+    if yard[i] != "-":
+        y = int(yard[i])
+        ratio = statistics.median(t[i] / t[y] for t in times)
+        line += f", {ratio:.2f} x {names[y]} ({statistics.median(t[y] for t in times):.0f} ms; goal: at most {goal[i]} x)"
+    print(line)
+PY
 rm -rf "$jit" "$r2r" "$aot"
