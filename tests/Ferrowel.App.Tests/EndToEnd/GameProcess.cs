@@ -6,7 +6,7 @@ namespace Ferrowel.App.Tests.EndToEnd;
 /// <summary>
 /// The real game, started from the build next to the tests (the test project references it, so
 /// its program, content and native libraries are copied here), with its output collected.
-/// With FERROWEL_GAME_FOLDER set, the game published there is run instead: a folder with the
+/// With FERROWEL_GAME_FOLDER set (an absolute path), the game published there is run instead: a folder with the
 /// native program (a Native AOT publish) starts it directly, else through the dotnet host.
 /// </summary>
 public sealed class GameProcess : IDisposable
