@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -21,12 +22,14 @@ namespace Ferrowel.Engine;
 /// </remarks>
 internal static class TemplateCopier
 {
-    private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    // Read for every field of every copied component: looked up without a lock, as a large board
+    // copies its cell template thousands of times in a row.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
     private static readonly HashSet<string> sharedWarned = new();
 
     public static GameObject Copy(GameObject template, Transform? parent, bool worldPositionStays)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = new Dictionary<object, object>(EntriesFor(template.transform), ReferenceEqualityComparer.Instance);
         var root = CreateTree(template, map);
         foreach (var (from, to) in map.ToArray())
             if (from is Component c && c is not Transform) CopyFields(c, (Component)to, map);
@@ -35,6 +38,14 @@ internal static class TemplateCopier
         if (parent != null) root.transform.SetParent(parent, worldPositionStays);
         if (root.activeInHierarchy) root.Host.Lifecycle.HierarchyActiveChanged(root, true);
         return root;
+    }
+
+    // The map holds each object, its transform and its other components: sized at once, it never grows.
+    private static int EntriesFor(Transform t)
+    {
+        int count = t.gameObject.components.Count + 1;
+        foreach (var child in t.childList) count += EntriesFor(child);
+        return count;
     }
 
     private static GameObject CreateTree(GameObject source, Dictionary<object, object> map)
@@ -85,22 +96,17 @@ internal static class TemplateCopier
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class walked here derives from Component, whose annotation keeps the fields of all its derived classes.")]
     private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
-        lock (fieldCache)
+        if (fieldCache.TryGetValue(type, out var cached)) return cached;
+        var list = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
-            if (fieldCache.TryGetValue(type, out var cached)) return cached;
-            var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (!f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsInitOnly || (f.IsInitOnly && IsCollectionLike(f.FieldType)))
-                        list.Add(f);
-                }
+                if (!f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsInitOnly || (f.IsInitOnly && IsCollectionLike(f.FieldType)))
+                    list.Add(f);
             }
-            cached = list.ToArray();
-            fieldCache[type] = cached;
-            return cached;
         }
+        return fieldCache.GetOrAdd(type, list.ToArray());
     }
 
     private static bool IsCollectionLike(Type t) =>
