@@ -4,43 +4,43 @@ using static Raylib_cs.Raylib;
 namespace Ferrowel.Engine.Raylib;
 
 /// <summary>
-/// Draws sprite shapes as quads through the distance-field shader. Each shape has its own
-/// uniforms, so the batch is flushed before they change.
+/// Draws sprite shapes as quads through the distance-field shader, many to a draw call: each
+/// quad's vertices go into Raylib's batch, its other parameters into a uniform array indexed by
+/// the quad's number in the batch (see <see cref="ShapeShaderSource.Vertex"/>). The array is
+/// sent just before the batch is; <see cref="Flush"/> does both, and must come before anything
+/// else that flushes the batch (a shader switch, a scissor change).
 /// </summary>
 internal sealed class ShapeRenderer : IDisposable
 {
-    private readonly int shapeLoc, halfSizeLoc, radiusLoc, thicknessLoc, fillMethodLoc, fillAmountLoc;
+    private readonly int paramsLoc;
+    private readonly float[] parameters = new float[ShapeShaderSource.ShapesPerCall * 4];
+    private int pending;
 
     public ShapeRenderer()
     {
         Shader = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The shape shader did not compile; see the Raylib warnings above.");
-        shapeLoc = GetShaderLocation(Shader, "shape");
-        halfSizeLoc = GetShaderLocation(Shader, "halfSize");
-        radiusLoc = GetShaderLocation(Shader, "radius");
-        thicknessLoc = GetShaderLocation(Shader, "thickness");
-        fillMethodLoc = GetShaderLocation(Shader, "fillMethod");
-        fillAmountLoc = GetShaderLocation(Shader, "fillAmount");
+        paramsLoc = GetShaderLocation(Shader, "shapeParams");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Draws one shape command; the Shader must be active (BeginShaderMode).</summary>
-    public void Draw(in DrawCommand cmd, int screenHeight)
+    /// <summary>Adds one shape command to the batch; the Shader must be active (BeginShaderMode).</summary>
+    public void Draw(in DrawCommand cmd, int screenHeight, DrawCallTally tally)
     {
         var sprite = cmd.Sprite!;
         float hw = cmd.Size.x / 2, hh = cmd.Size.y / 2;
         if (hw < 0.05f || hh < 0.05f) return;
         int fill = cmd.FillMethod switch { Image.FillMethod.Horizontal => 1, Image.FillMethod.Radial360 => 2, _ => 0 };
         if (fill != 0 && cmd.FillAmount <= 0) return;
+        if (pending == ShapeShaderSource.ShapesPerCall) Flush(tally);
 
-        Rlgl.DrawRenderBatchActive();
-        SetShaderValue(Shader, shapeLoc, (int)sprite.Shape, ShaderUniformDataType.Int);
-        SetShaderValue(Shader, halfSizeLoc, new System.Numerics.Vector2(hw, hh), ShaderUniformDataType.Vec2);
-        SetShaderValue(Shader, radiusLoc, sprite.CornerRadius * cmd.Scale, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, thicknessLoc, MathF.Max(sprite.Thickness * cmd.Scale, 1f), ShaderUniformDataType.Float);
-        SetShaderValue(Shader, fillMethodLoc, fill, ShaderUniformDataType.Int);
-        SetShaderValue(Shader, fillAmountLoc, Math.Clamp(cmd.FillAmount, 0f, 1f), ShaderUniformDataType.Float);
+        int at = pending++ * 4;
+        parameters[at] = sprite.CornerRadius * cmd.Scale;
+        parameters[at + 1] = MathF.Max(sprite.Thickness * cmd.Scale, 1f);
+        parameters[at + 2] = (int)sprite.Shape + 32 * fill;
+        parameters[at + 3] = Math.Clamp(cmd.FillAmount, 0f, 1f);
+        tally.Quads(this, 1);
 
         // One pixel of margin so the anti-aliased edge is not cut by the quad.
         float mx = hw + 1, my = hh + 1;
@@ -58,7 +58,6 @@ internal sealed class ShapeRenderer : IDisposable
         Corner(mx, -my);
         Corner(mx, my);
         Rlgl.End();
-        Rlgl.SetTexture(0);
 
         void Corner(float lx, float ly)
         {
@@ -68,6 +67,16 @@ internal sealed class ShapeRenderer : IDisposable
             Rlgl.TexCoord2f(lx, ly);
             Rlgl.Vertex2f(x, screenHeight - y);
         }
+    }
+
+    /// <summary>Sends the shapes added so far: their parameters, then the batch.</summary>
+    public void Flush(DrawCallTally tally)
+    {
+        if (pending == 0) return;
+        SetShaderValueV(Shader, paramsLoc, parameters, ShaderUniformDataType.Vec4, pending);
+        Rlgl.DrawRenderBatchActive();
+        tally.Flush();
+        pending = 0;
     }
 
     public void Dispose() => UnloadShader(Shader);

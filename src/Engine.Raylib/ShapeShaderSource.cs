@@ -7,6 +7,13 @@ namespace Ferrowel.Engine.Raylib;
 /// </summary>
 internal static class ShapeShaderSource
 {
+    /// <summary>Shapes whose parameters one draw call can carry (a vec4 each, well within any desktop GPU's uniforms).</summary>
+    public const int ShapesPerCall = 1000;
+
+    // A quad's corner positions, colour and local position (the texture coordinate, in pixels
+    // from the centre, one pixel beyond the half size at the corners) are its vertices; the rest
+    // of its parameters (corner radius, stroke thickness, shape code = shape + 32 × fill method,
+    // fill amount) are one vec4 of a uniform array, found by the quad's number in the batch.
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -14,11 +21,26 @@ internal static class ShapeShaderSource
         in vec4 vertexColor;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        flat out vec2 halfSize;
+        flat out float radius;
+        flat out float thickness;
+        flat out int shape;
+        flat out int fillMethod;
+        flat out float fillAmount;
         uniform mat4 mvp;
+        uniform vec4 shapeParams[1000];
         void main()
         {
+            vec4 p = shapeParams[gl_VertexID / 4];
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            halfSize = abs(vertexTexCoord) - vec2(1.0);
+            radius = p.x;
+            thickness = p.y;
+            int code = int(p.z + 0.5);
+            shape = code % 32;
+            fillMethod = code / 32;
+            fillAmount = p.w;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -29,12 +51,12 @@ internal static class ShapeShaderSource
         in vec4 fragColor;
         out vec4 finalColor;
 
-        uniform int shape;
-        uniform vec2 halfSize;
-        uniform float radius;
-        uniform float thickness;
-        uniform int fillMethod;   // 0 none, 1 horizontal from the left, 2 radial clockwise from the top
-        uniform float fillAmount;
+        flat in vec2 halfSize;
+        flat in float radius;
+        flat in float thickness;
+        flat in int shape;
+        flat in int fillMethod;   // 0 none, 1 horizontal from the left, 2 radial clockwise from the top
+        flat in float fillAmount;
 
         const float PI = 3.14159265;
 

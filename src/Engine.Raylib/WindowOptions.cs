@@ -25,6 +25,8 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; set; }
     /// <summary>Rewritten about once a second with the visible UI (see <see cref="UiDump"/>).</summary>
     public string? UiDumpPath { get; set; }
+    /// <summary>Written with one line of statistics per frame (see <see cref="FrameStatsWriter"/>), for the window benchmark.</summary>
+    public string? FrameStatsPath { get; set; }
     /// <summary>The colour behind everything drawn.</summary>
     public Color ClearColor { get; set; } = Color.black;
 }

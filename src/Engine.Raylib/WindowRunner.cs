@@ -73,7 +73,7 @@ public sealed class WindowRunner : IDisposable
         var regularGlyphs = Task.Run(() => FontFace.Rasterize(options.RegularFontPath));
         var boldGlyphs = Task.Run(() => FontFace.Rasterize(options.BoldFontPath));
 
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         InitWindow(options.Width, options.Height, options.Title);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetTargetFPS(options.TargetFps);
@@ -100,34 +100,82 @@ public sealed class WindowRunner : IDisposable
         }
     }
 
-    /// <summary>Runs the game until it ends, then shuts the host down (destroy notifications run). Returns the exit code.</summary>
+    /// <summary>
+    /// Runs the game until it ends, then shuts the host down (destroy notifications run). Returns
+    /// the exit code. A frame runs when something happened (input, a resize, a change of focus)
+    /// or the game needs one (<see cref="EngineHost.SecondsUntilFrameNeeded"/>); it is drawn
+    /// when its drawing differs from what the window shows. A run of <see cref="WindowOptions.MaxFrames"/>
+    /// steps and draws every frame, so the same frames are seen as before.
+    /// </summary>
     public int Run(EngineHost host)
     {
         using var signals = new ShutdownSignals();
+        using var stats = options.FrameStatsPath != null ? new FrameStatsWriter(options.FrameStatsPath) : null;
         var focus = new FocusWatcher();
         var uiDump = options.UiDumpPath != null ? new UiDumpWriter(options.UiDumpPath) : null;
+        var pacer = new FramePacer(options.TargetFps);
+        var shown = new DrawnFrame();
+        bool everyFrame = options.MaxFrames != null;
         int exitCode = 0;
         int frame = 0;
+        // Opening the window polled the events once: the first frame reads them.
+        bool polled = true;
         host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
 
-        while (!WindowShouldClose() && !signals.Requested && !host.QuitRequested)
+        while (true)
         {
-            if (IsWindowResized()) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
-            if (focus.Changed(out bool paused)) host.SetPaused(paused);
-            int height = host.Screen.Height;
-            input.Feed(host.Input, height);
-            host.Step(GetFrameTime());
-            drawList.Build(host);
+            if (!polled) PollInputEvents();
+            polled = false;
+            if (WindowShouldClose() || signals.Requested || host.QuitRequested) break;
 
-            BeginDrawing();
-            ClearBackground(options.ClearColor.ToRaylib());
-            renderer.Render(drawList, height);
+            bool happened = false;
+            if (IsWindowResized())
+            {
+                host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+                happened = true;
+            }
+            if (focus.Changed(out bool paused))
+            {
+                host.SetPaused(paused);
+                // Coming back, the window may have been covered: draw it whole.
+                shown.Forget();
+                happened = true;
+            }
+            int height = host.Screen.Height;
+            if (input.Feed(host.Input, height)) happened = true;
+            // The UI dump is rewritten about once a second with a new frame, even at rest.
+            double dumpAt = uiDump?.NextWriteAt ?? double.PositiveInfinity;
+            if (!everyFrame && !pacer.Due(happened, host, dumpAt))
+            {
+                pacer.Nap(dumpAt);
+                continue;
+            }
+
+            float step = pacer.BeginFrame(host, focus.Paused);
+            double started = pacer.Now;
+            host.Step(step);
+            drawList.Build(host);
             frame++;
             bool last = options.MaxFrames is int max && frame >= max;
-            if (last && options.ScreenshotPath != null && !SaveScreenshot(host, options.ScreenshotPath)) exitCode = 1;
-            uiDump?.Tick(host, drawList, force: last);
-            EndDrawing();
+            bool draw = everyFrame || (!IsWindowMinimized() && !shown.Shows(drawList));
+            if (draw)
+            {
+                BeginDrawing();
+                ClearBackground(options.ClearColor.ToRaylib());
+                renderer.Render(drawList, height);
+                shown.Remember(drawList);
+                if (last && options.ScreenshotPath != null && !SaveScreenshot(host, options.ScreenshotPath)) exitCode = 1;
+            }
+            uiDump?.Tick(host, drawList, force: last, pacer.Now);
+            stats?.Frame(started * 1000, draw, (pacer.Now - started) * 1000, draw ? renderer.DrawCalls : 0);
+            if (draw)
+            {
+                // Swaps the buffers, waits for the frame rate and polls the input.
+                EndDrawing();
+                polled = true;
+            }
             if (last) break;
+            pacer.EndFrame(host, focus.Paused);
         }
 
         host.Shutdown();

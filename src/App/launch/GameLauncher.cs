@@ -61,6 +61,7 @@ public static class GameLauncher
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 UiDumpPath = options.UiDumpPath,
+                FrameStatsPath = options.FrameStatsPath,
                 ClearColor = Theme.Background,
             });
         }
@@ -79,6 +80,7 @@ public static class GameLauncher
             engineOptions.ScreenHeight = window.Height;
             using var host = new EngineHost(engineOptions);
             if (!LoadFirstScene(host, scene, options.PlayLevelPath)) return 2;
+            if (options.PackListTour) PackListTour.Begin();
             return window.Run(host);
         }
     }

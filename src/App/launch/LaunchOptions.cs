@@ -11,6 +11,8 @@ public sealed record LaunchOptions
     public string? SceneName { get; init; }
     public string? UiDumpPath { get; init; }
     public string? PlayLevelPath { get; init; }
+    public string? FrameStatsPath { get; init; }
+    public bool PackListTour { get; init; }
     public bool Verbose { get; init; }
     public bool ShowHelp { get; init; }
 }

@@ -72,6 +72,8 @@ public class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandler, IPoi
 
     public void Toggle() => SetToggle(!IsOn, true);
 
+    protected override float SecondsUntilUpdateNeeded => isHandleMoving || isHandleAnimating ? 0 : float.PositiveInfinity;
+
     protected override void Update()
     {
         if (!isHandleMoving && !isHandleAnimating) return;
