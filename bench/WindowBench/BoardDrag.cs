@@ -8,12 +8,24 @@ namespace Ferrowel.Bench.WindowBench;
 /// level's longest line, then back and forth along its path (two cells short of its partner, so
 /// the level never completes) until the time is up, then up.
 /// </summary>
-internal sealed class BoardDrag(string display, int pid, string dumpPath, string levelPath)
+internal sealed class BoardDrag
 {
-    public void Run(TimeSpan length)
+    private readonly string display;
+    private readonly string levelPath;
+    private readonly (float X, float Y, float W, float H) board;
+
+    /// <summary>Reads the board's place from the UI dump of a game showing the level.</summary>
+    public BoardDrag(string display, string dumpPath, string levelPath)
+    {
+        this.display = display;
+        this.levelPath = levelPath;
+        var (rows, cols, _) = LongestLine();
+        board = WaitForBoard(dumpPath, rows * cols);
+    }
+
+    public void Run(int pid, TimeSpan length)
     {
         var (rows, cols, path) = LongestLine();
-        var board = WaitForBoard(rows * cols);
         string window = Xdotool("search", "--sync", "--pid", pid.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         (int X, int Y) Centre((int R, int C) cell) =>
             ((int)MathF.Round(board.X + (cell.C + 0.5f) * board.W / cols), (int)MathF.Round(board.Y + (cell.R + 0.5f) * board.H / rows));
@@ -44,7 +56,7 @@ internal sealed class BoardDrag(string display, int pid, string dumpPath, string
         return (json.GetProperty("rows").GetInt32(), json.GetProperty("cols").GetInt32(), lines.MaxBy(l => l.Count)!);
     }
 
-    private (float X, float Y, float W, float H) WaitForBoard(int cellCount)
+    private static (float X, float Y, float W, float H) WaitForBoard(string dumpPath, int cellCount)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         while (DateTime.UtcNow < deadline)

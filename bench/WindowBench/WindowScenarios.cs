@@ -35,18 +35,25 @@ internal sealed class WindowScenarios(string display, string tmp)
 
     public void Board()
     {
+        // The cells' places come from a first run's UI dump; the measured run writes none, since
+        // the dump's frame a second would count as activity.
         string dump = NewPath("ui.json");
-        using var game = new MeasuredProgram(display, Game, NewPath("board.txt"), ["--data-dir", NewPath("data"), "--play-level", boardLevel, "--ui-dump", dump]);
+        BoardDrag drag;
+        using (var placing = new MeasuredProgram(display, Game, NewPath("placing.txt"), ["--data-dir", NewPath("data"), "--play-level", boardLevel, "--ui-dump", dump]))
+        {
+            placing.WaitForFirstFrame();
+            drag = new BoardDrag(display, dump, boardLevel);
+        }
+        using var game = new MeasuredProgram(display, Game, NewPath("board.txt"), ["--data-dir", NewPath("data"), "--play-level", boardLevel]);
         game.WaitForFirstFrame();
         Thread.Sleep(TimeSpan.FromSeconds(3) + rest);
         var (cpu, frames) = Measure(game);
         Console.WriteLine($"15 x 15 game screen at rest: CPU {cpu:0.0} % of one core (goal ≤ 2 %), {Drawn(frames)}, {Calls(frames)}, frame {Work(frames)}");
 
-        var drag = new BoardDrag(display, game.Id, dump, boardLevel);
         int before = FrameStats.Read(game.StatsPath).Count;
         double cpuBefore = game.CpuSeconds();
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        drag.Run(sample);
+        drag.Run(game.Id, sample);
         double dragCpu = (game.CpuSeconds() - cpuBefore) / wall.Elapsed.TotalSeconds * 100;
         Thread.Sleep(500);
         var dragFrames = FrameStats.Read(game.StatsPath).Skip(before).ToList();
