@@ -10,10 +10,12 @@ try
     using var display = new Display();
     var bench = new WindowScenarios(display.Name, tmp);
     Console.WriteLine($"Window bench on display {display.Name}, {Environment.ProcessorCount} cores, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
-    bench.Bare();
-    bench.Home();
-    bench.Board();
-    bench.Memory();
+    // Names on the command line run only those parts: bare, home, board, memory.
+    bool Wanted(string part) => args.Length == 0 || args.Contains(part);
+    if (Wanted("bare")) bench.Bare();
+    if (Wanted("home")) bench.Home();
+    if (Wanted("board")) bench.Board();
+    if (Wanted("memory")) bench.Memory();
 }
 finally
 {

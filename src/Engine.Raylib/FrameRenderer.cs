@@ -1,9 +1,12 @@
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace Ferrowel.Engine.Raylib;
 
-/// <summary>Draws a frame's draw list: shapes through the shape shader, texts with the fonts, clips nested.</summary>
+/// <summary>
+/// Draws a frame's draw list in order: shapes through the shape renderer's own buffer, texts
+/// through Raylib's batch with the fonts, clips nested. Each switch between the two sends what
+/// the other holds first.
+/// </summary>
 internal sealed class FrameRenderer(ShapeRenderer shapes, TextRenderer texts)
 {
     private readonly ClipStack clips = new();
@@ -15,18 +18,16 @@ internal sealed class FrameRenderer(ShapeRenderer shapes, TextRenderer texts)
     public void Render(DrawList list, int screenHeight)
     {
         tally.BeginFrame();
-        bool shaderOn = false;
         foreach (var cmd in list.Commands)
         {
             switch (cmd.Kind)
             {
                 case DrawKind.Shape:
                     if (cmd.Sprite == null) break;
-                    if (!shaderOn) { tally.Flush(); BeginShaderMode(shapes.Shader); shaderOn = true; }
                     shapes.Draw(cmd, screenHeight, tally);
                     break;
                 case DrawKind.Text:
-                    if (shaderOn) { shapes.Flush(tally); EndShaderMode(); shaderOn = false; }
+                    shapes.Flush(tally);
                     texts.Draw(cmd, screenHeight, tally);
                     break;
                 case DrawKind.PushClip:
@@ -42,7 +43,6 @@ internal sealed class FrameRenderer(ShapeRenderer shapes, TextRenderer texts)
             }
         }
         shapes.Flush(tally);
-        if (shaderOn) EndShaderMode();
         clips.Clear();
         // Sent now rather than at the buffer swap, so the frame's drawing is all counted and timed.
         Rlgl.DrawRenderBatchActive();

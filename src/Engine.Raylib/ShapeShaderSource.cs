@@ -7,17 +7,15 @@ namespace Ferrowel.Engine.Raylib;
 /// </summary>
 internal static class ShapeShaderSource
 {
-    /// <summary>Shapes whose parameters one draw call can carry (a vec4 each, well within any desktop GPU's uniforms).</summary>
-    public const int ShapesPerCall = 1000;
-
-    // A quad's corner positions, colour and local position (the texture coordinate, in pixels
-    // from the centre, one pixel beyond the half size at the corners) are its vertices; the rest
-    // of its parameters (corner radius, stroke thickness, shape code = shape + 32 × fill method,
-    // fill amount) are one vec4 of a uniform array, found by the quad's number in the batch.
+    // The renderer's own vertex buffer (ShapeRenderer): a quad is two triangles whose vertices
+    // carry the corner's position, the local position in pixels from the centre (one pixel
+    // beyond the half size at the corners), the colour, and the shape's parameters: corner
+    // radius, stroke thickness, shape code (shape + 32 × fill method) and fill amount.
     public const string Vertex = """
         #version 330
-        in vec3 vertexPosition;
+        in vec2 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec4 vertexTangent;
         in vec4 vertexColor;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -28,20 +26,18 @@ internal static class ShapeShaderSource
         flat out int fillMethod;
         flat out float fillAmount;
         uniform mat4 mvp;
-        uniform vec4 shapeParams[1000];
         void main()
         {
-            vec4 p = shapeParams[gl_VertexID / 4];
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             halfSize = abs(vertexTexCoord) - vec2(1.0);
-            radius = p.x;
-            thickness = p.y;
-            int code = int(p.z + 0.5);
+            radius = vertexTangent.x;
+            thickness = vertexTangent.y;
+            int code = int(vertexTangent.z + 0.5);
             shape = code % 32;
             fillMethod = code / 32;
-            fillAmount = p.w;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fillAmount = vertexTangent.w;
+            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
         }
         """;
 
