@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ferrowel.Bench.WindowBench;
 
 /// <summary>One line of a program's --frame-stats file.</summary>
-internal readonly record struct FrameStat(double StartMs, bool Drawn, double WorkMs, int DrawCalls)
+internal readonly record struct FrameStat(double StartMs, bool Drawn, double WorkMs, int DrawCalls, double StepMs, double BuildMs)
 {
     public static List<FrameStat> Read(string path)
     {
@@ -15,8 +15,10 @@ internal readonly record struct FrameStat(double StartMs, bool Drawn, double Wor
             if (line.StartsWith('#')) continue;
             var f = line.Split(' ');
             // The last line may be half written while the program runs.
-            if (f.Length != 4 || !double.TryParse(f[2], CultureInfo.InvariantCulture, out double work) || !int.TryParse(f[3], out int calls)) continue;
-            list.Add(new FrameStat(double.Parse(f[0], CultureInfo.InvariantCulture), f[1] == "1", work, calls));
+            if (f.Length < 4 || !double.TryParse(f[2], CultureInfo.InvariantCulture, out double work) || !int.TryParse(f[3], out int calls)) continue;
+            // The bare window writes no parts.
+            double Part(int i) => f.Length == 6 && double.TryParse(f[i], CultureInfo.InvariantCulture, out double v) ? v : double.NaN;
+            list.Add(new FrameStat(double.Parse(f[0], CultureInfo.InvariantCulture), f[1] == "1", work, calls, Part(4), Part(5)));
         }
         return list;
     }

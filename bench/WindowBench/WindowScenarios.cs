@@ -92,7 +92,10 @@ internal sealed class WindowScenarios(string display, string tmp)
 
     private static string Work(List<FrameStat> frames)
     {
-        var drawn = frames.Where(f => f.Drawn).Select(f => f.WorkMs).ToList();
-        return drawn.Count == 0 ? "(none drawn)" : $"median {FrameStats.Median(drawn):0.00} ms";
+        var drawn = frames.Where(f => f.Drawn).ToList();
+        if (drawn.Count == 0) return "(none drawn)";
+        string parts = double.IsNaN(drawn[0].StepMs) ? "" :
+            $" (host step {FrameStats.Median(drawn.Select(f => f.StepMs)):0.00}, draw list {FrameStats.Median(drawn.Select(f => f.BuildMs)):0.00}, drawing {FrameStats.Median(drawn.Select(f => f.WorkMs - f.StepMs - f.BuildMs)):0.00})";
+        return $"median {FrameStats.Median(drawn.Select(f => f.WorkMs)):0.00} ms{parts}";
     }
 }

@@ -79,6 +79,13 @@ public sealed unsafe class FontFace : IDisposable
         UnloadImage(r.atlas);
         if (!IsTextureValid(texture)) throw new FontLoadException(r.path, "its atlas could not be uploaded");
         SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Each glyph's own bitmap is in the atlas now, and drawing and measuring never read it again:
+        // about 3.5 MB a face, freed here rather than when the font is.
+        for (int i = 0; i < r.count; i++)
+        {
+            UnloadImage(r.glyphs[i].Image);
+            r.glyphs[i].Image = default;
+        }
         var font = new Font { BaseSize = AtlasSize, GlyphCount = r.count, GlyphPadding = GlyphPadding, Texture = texture, Recs = r.recs, Glyphs = r.glyphs };
         return new FontFace(font, r.metrics);
     }

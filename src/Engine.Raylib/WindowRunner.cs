@@ -147,6 +147,7 @@ public sealed class WindowRunner : IDisposable
             double dumpAt = uiDump?.NextWriteAt ?? double.PositiveInfinity;
             if (!everyFrame && !pacer.Due(happened, host, dumpAt))
             {
+                stats?.Resting();
                 pacer.Nap(dumpAt);
                 continue;
             }
@@ -154,7 +155,9 @@ public sealed class WindowRunner : IDisposable
             float step = pacer.BeginFrame(host, focus.Paused);
             double started = pacer.Now;
             host.Step(step);
+            double stepped = pacer.Now;
             drawList.Build(host);
+            double built = pacer.Now;
             frame++;
             bool last = options.MaxFrames is int max && frame >= max;
             bool draw = everyFrame || (!IsWindowMinimized() && !shown.Shows(drawList));
@@ -167,7 +170,7 @@ public sealed class WindowRunner : IDisposable
                 if (last && options.ScreenshotPath != null && !SaveScreenshot(host, options.ScreenshotPath)) exitCode = 1;
             }
             uiDump?.Tick(host, drawList, force: last, pacer.Now);
-            stats?.Frame(started * 1000, draw, (pacer.Now - started) * 1000, draw ? renderer.DrawCalls : 0);
+            stats?.Frame(started * 1000, draw, (pacer.Now - started) * 1000, draw ? renderer.DrawCalls : 0, (stepped - started) * 1000, (built - stepped) * 1000);
             if (draw)
             {
                 // Swaps the buffers, waits for the frame rate and polls the input.
