@@ -132,6 +132,8 @@ public sealed class WindowRunner : IDisposable
             if (IsWindowResized())
             {
                 host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+                // A resized window's buffer holds nothing worth keeping.
+                shown.Forget();
                 happened = true;
             }
             if (focus.Changed(out bool paused))
