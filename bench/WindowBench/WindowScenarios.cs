@@ -44,7 +44,12 @@ internal sealed class WindowScenarios(string display, string tmp)
             placing.WaitForFirstFrame();
             drag = new BoardDrag(display, dump, boardLevel);
         }
-        using var game = new MeasuredProgram(display, Game, NewPath("board.txt"), ["--data-dir", NewPath("data"), "--play-level", boardLevel]);
+        // A player who has been shown how to draw a line: the first-level coach's moving finger is
+        // an animation that would keep the screen drawing.
+        string data = NewPath("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"coach_seen":1}""");
+        using var game = new MeasuredProgram(display, Game, NewPath("board.txt"), ["--data-dir", data, "--play-level", boardLevel]);
         game.WaitForFirstFrame();
         Thread.Sleep(TimeSpan.FromSeconds(3) + rest);
         var (cpu, frames) = Measure(game);
