@@ -6,17 +6,14 @@ namespace Quorvane.Ferrowel;
 // The "game" section of the save file.
 public partial class GameManager
 {
+    private readonly SavedLevelCache savedLevels = new();
+
     public Dictionary<string, object> Save()
     {
         var stars = packNumStarsEarned.Select(p => (object)new Dictionary<string, object> { [GameSaveKeys.PackId] = p.Key, [GameSaveKeys.NumStarsEarned] = p.Value }).ToList();
         var last = packLastCompletedLevel.Select(p => (object)new Dictionary<string, object> { [GameSaveKeys.PackId] = p.Key, [GameSaveKeys.LastCompletedLevel] = p.Value }).ToList();
         var statuses = packLevelStatuses.Select(p => (object)new Dictionary<string, object> { [GameSaveKeys.PackId] = p.Key, [GameSaveKeys.LevelStatuses] = StatusString(p.Value) }).ToList();
-        var unfinished = levelSaveDatas.Select(p =>
-        {
-            var map = p.Value.Save();
-            map[GameSaveKeys.Id] = p.Key;
-            return (object)map;
-        }).ToList();
+        var unfinished = savedLevels.SavedForms(levelSaveDatas);
         return new Dictionary<string, object>
         {
             [GameSaveKeys.NumStarsEarned] = stars,
