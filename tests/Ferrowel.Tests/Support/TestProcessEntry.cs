@@ -13,6 +13,7 @@ public static class TestProcessEntry
     {
         if (args.Length == 2 && args[0] == SaveLoop.Command) return SaveLoop.Run(args[1]);
         if (args.Length == 3 && args[0] == SlowWriteThenExit.Command) return SlowWriteThenExit.Run(args[1], args[2]);
+        if (args.Length == 2 && args[0] == RewardLoop.Command) return RewardLoop.Run(args[1]);
         return 0;
     }
 }
