@@ -18,9 +18,7 @@ public class RewardSaveTests
         Assert.True(s.CloseAd(), "No rewarded test ad was shown.");
         s.Game.StepUntil(() => s.Manager.HintAmount > 0, what: "the hints");
 
-        // Read while the game still runs: a crash from here on must not cost the reward. The grant
-        // handed the save to the writer; this only waits for the disk, and saves nothing itself.
-        SaveManager.Instance!.Flush();
+        // Read while the game still runs: a crash from here on must not cost the reward.
         string save = Path.Combine(s.Game.DataFolder, "save.json");
         Assert.True(File.Exists(save), "nothing was saved when the reward was granted");
         using var document = JsonDocument.Parse(File.ReadAllText(save));
