@@ -8,6 +8,7 @@ namespace Ferrowel.Engine.Raylib;
 /// shape shader, the sound device); the engine host is then made with <see cref="Audio"/>,
 /// <see cref="Platform"/> and <see cref="TextMeasurer"/>, and <see cref="Run"/> drives it frame by
 /// frame until the window is closed, the game quits, a signal arrives or the frame budget is spent.
+/// The window opens where it was last time (<see cref="WindowPlacementKeeper"/>).
 /// </summary>
 public sealed class WindowRunner : IDisposable
 {
@@ -73,9 +74,11 @@ public sealed class WindowRunner : IDisposable
         var regularGlyphs = Task.Run(() => FontFace.Rasterize(options.RegularFontPath));
         var boldGlyphs = Task.Run(() => FontFace.Rasterize(options.BoldFontPath));
 
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // Hidden until Run has put it where it was last time, so it does not jump there in view.
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         InitWindow(options.Width, options.Height, options.Title);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
+        if (options.Icon != null) WindowIconSetter.Set(options.Icon.Checked());
         SetTargetFPS(options.TargetFps);
         // Escape is the game's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
@@ -108,10 +111,13 @@ public sealed class WindowRunner : IDisposable
         var uiDump = options.UiDumpPath != null ? new UiDumpWriter(options.UiDumpPath) : null;
         int exitCode = 0;
         int frame = 0;
+        var placement = new WindowPlacementKeeper(host, options);
+        placement.Restore();
         host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
 
         while (!WindowShouldClose() && !signals.Requested && !host.QuitRequested)
         {
+            placement.Frame();
             if (IsWindowResized()) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             if (focus.Changed(out bool paused)) host.SetPaused(paused);
             int height = host.Screen.Height;
@@ -130,6 +136,7 @@ public sealed class WindowRunner : IDisposable
             if (last) break;
         }
 
+        placement.Finish();
         host.Shutdown();
         return exitCode;
     }
