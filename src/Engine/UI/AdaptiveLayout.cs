@@ -3,7 +3,8 @@ namespace Ferrowel.Engine;
 /// <summary>
 /// Rearranges a canvas's tree when the window changes shape. Each rectangle handed to
 /// <see cref="Place(RectTransform, Func{Vector2, RectPlacement})"/> keeps the placement it had
-/// then for a tall window (as tall as wide, or taller) and takes the given one in a wide window,
+/// then for a tall window (taller than wide) and takes the given one in a wide window (as wide as
+/// tall, or wider: a square window has room for a board at its full height beside its controls),
 /// worked out from its parent's size each time the canvas is resized; listeners added with
 /// <see cref="OnResize"/> hear of every resize, for what a placement cannot say (how many columns
 /// a list has). Sits on the root canvas's object, which drives it: the switch happens in the
@@ -18,7 +19,7 @@ public sealed class AdaptiveLayout : Component
 
     private sealed record Entry(RectTransform Target, RectPlacement Tall, Func<Vector2, RectPlacement> Wide);
 
-    /// <summary>Whether the canvas is wider than it is tall, as of the last resize.</summary>
+    /// <summary>Whether the canvas is at least as wide as it is tall, as of the last resize.</summary>
     public bool IsWide { get; private set; }
 
     /// <summary>The canvas's size in reference units, as of the last resize.</summary>
@@ -75,7 +76,7 @@ public sealed class AdaptiveLayout : Component
     {
         if (transform is not RectTransform canvas) return false;
         CanvasSize = canvas.rect.size;
-        IsWide = CanvasSize.x > CanvasSize.y;
+        IsWide = CanvasSize.x >= CanvasSize.y;
         applied = true;
         return true;
     }

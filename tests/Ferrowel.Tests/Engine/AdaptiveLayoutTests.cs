@@ -82,6 +82,10 @@ public class AdaptiveLayoutTests
         Assert.Equal(new Vector2(1080, 1920), heard[^1].size);
         Assert.Equal(new Vector2(200, 100), box.rect.size);
         Assert.False(layout.IsWide);
+        // A square window is wide: it has the room for a board at full height beside its controls.
+        game.Host.Screen.Resize(800, 800);
+        game.Step();
+        Assert.Equal(new[] { true, false, true }, heard.Select(h => h.wide));
     }
 
     [Fact]

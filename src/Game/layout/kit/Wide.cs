@@ -3,7 +3,7 @@ using Ferrowel.Engine;
 namespace Ferrowel.Layout.Kit;
 
 /// <summary>
-/// How a builder gives an element its place in a wide window (wider than tall): the builder lays
+/// How a builder gives an element its place in a wide window (as wide as tall, or wider): the builder lays
 /// the scene out for a tall window first, as it reads, then names here where the elements go
 /// when the window is wide. The canvas's <see cref="AdaptiveLayout"/> switches between the two.
 /// </summary>

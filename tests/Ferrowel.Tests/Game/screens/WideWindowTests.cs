@@ -88,7 +88,7 @@ public class WideWindowTests
         // In a wide window the board takes the height, or the board and its column take the width
         // where the window is nearly square; in a tall one the board takes the width.
         float used = controls.Max(c => c.bounds.xMax) - board.xMin;
-        bool filled = width > height
+        bool filled = width >= height
             ? board.height >= 0.9f * room.height || used >= 0.9f * width
             : board.width >= 0.9f * MathF.Min(width, height * 1080f / 1920);
         Assert.True(filled, $"At {width} x {height} the board is {board.width:0} x {board.height:0} px in {room.width:0} x {room.height:0}, and with its controls {used:0} px wide.");
@@ -271,6 +271,7 @@ public class WideWindowTests
     [Theory]
     [InlineData(1280, 720, 2, 3)]
     [InlineData(900, 800, 2, 2)]
+    [InlineData(800, 800, 2, 2)]
     [InlineData(540, 960, 1, 1)]
     public void Pack_cards_and_level_rows_stand_side_by_side_as_the_width_allows_and_stack_again_in_a_tall_window(int width, int height, int packColumns, int levelColumns)
     {
