@@ -1,5 +1,6 @@
 using Ferrowel.Engine;
 using Ferrowel.Layout.Kit;
+using Ferrowel.Screens;
 
 namespace Ferrowel.Layout.Screens;
 
@@ -34,6 +35,8 @@ public static class GameScreenWideLayout
         var grid = RectPlacement.At(new Vector2(0.5f, 0.5f), Vector2.one * GameBoardLayout.GridSide, Vector2.zero, gridScale);
         Wide.Place(board.gameGrid.gridContainer!, grid);
         Wide.Place((RectTransform)board.gameGrid.cursorImage!.transform.parent!, grid);
+        // The first level's coach points at cells in the grid's own units.
+        if (board.board.gameObject.GetComponent<FirstLevelCoach>()?.group is { } coach) Wide.Place((RectTransform)coach.transform, grid);
 
         // The figures one under another, each panel as wide as the column.
         Wide.Place(board.stats, RectPlacement.At(Vector2.one, new Vector2(SideWidth, 3 * StatHeight + 2 * StatGap), new Vector2(-Margin, -Margin)));

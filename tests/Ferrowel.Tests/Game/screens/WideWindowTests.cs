@@ -293,4 +293,36 @@ public class WideWindowTests
         s.Settle();
         Assert.Equal(2, FirstRowCount(s.PackItems().Select(i => (RectTransform)i.transform)));
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 800)]
+    public void The_first_level_coach_walks_its_ghost_over_the_board_in_any_window_and_after_a_turn(int width, int height)
+    {
+        using var s = new GameSceneFixture(width: width, height: height);
+        var pack = s.Manager.BundleInfos[0].PackInfos[0];
+        s.Manager.StartLevel(pack, pack.LevelDatas[0]);
+        s.Settle();
+        var coach = GameObject.FindObjectOfType<Ferrowel.Screens.FirstLevelCoach>()!;
+        Assert.True(coach.IsShowing);
+
+        void AssertOnTheBoard(string when)
+        {
+            var board = BoardBounds(s);
+            for (int i = 0; i < 12; i++)
+            {
+                var ghost = Bounds(coach.ghost!).center;
+                Assert.True(board.Contains(ghost), $"{when}: the ghost at {ghost} is off the board {board}.");
+                s.Game.StepSeconds(Ferrowel.Screens.FirstLevelCoach.StepSeconds);
+            }
+            var caption = Bounds(coach.caption!);
+            foreach (var (name, bounds) in Controls(s))
+                Assert.False(caption.Overlaps(bounds), $"{when}: the caption {caption} lies on {name} {bounds}.");
+        }
+        AssertOnTheBoard($"{width} x {height}");
+        Resize(s, width >= height ? Tall : Wide);
+        AssertOnTheBoard("turned");
+    }
 }
+
