@@ -9,6 +9,7 @@ public static class BundleScreenLayout
 {
     private const float ItemHeight = 260f;
     private const float ColumnGap = 40f;
+    private const float SideMargin = 80f;
 
     public static BundleScreen Build(RectTransform screens, List<BundleInfo> bundles)
     {
@@ -29,7 +30,7 @@ public static class BundleScreenLayout
         var (scroll, content) = ScrollList.Build(listArea, 28, 10);
         // A wide window shows the cards two by two. The screen pages between two copies of the
         // content, made when it starts, so the columns are set on every copy there is.
-        Wide.Place(listArea, Wide.Column(2 * 1000 + ColumnGap, 80, top: 230));
+        Wide.Place(listArea, Wide.Column(2 * 1000 + ColumnGap, SideMargin, top: 230));
         Wide.OnResize(listArea, (wide, _) => ScrollList.SetColumns(listArea, wide ? 2 : 1, ColumnGap));
 
         var templates = GameObject.CreateUI("Templates", root);

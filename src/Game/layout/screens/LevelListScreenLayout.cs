@@ -10,6 +10,7 @@ public static class LevelListScreenLayout
     private const float RowHeight = 170f;
     private const int MaxColumns = 3;
     private const float ColumnGap = 40f;
+    private const float SideMargin = 80f;
     // Narrow enough for the badge, "LEVEL 150" and the icons.
     private const float MinRowWidth = 820f;
 
@@ -26,10 +27,10 @@ public static class LevelListScreenLayout
         var listArea = Ui.Column("LevelList", root, 1000, top: 210);
         var (scroll, content) = ScrollList.Build(listArea, 0, 0);
         // A wide window shows the rows side by side, three where the room allows, else two.
-        Wide.Place(listArea, Wide.Column(MaxColumns * 1000 + (MaxColumns - 1) * ColumnGap, 80, top: 210));
+        Wide.Place(listArea, Wide.Column(MaxColumns * 1000 + (MaxColumns - 1) * ColumnGap, SideMargin, top: 210));
         Wide.OnResize(listArea, (wide, canvas) =>
         {
-            int columns = !wide ? 1 : canvas.x - 160 >= MaxColumns * MinRowWidth + (MaxColumns - 1) * ColumnGap ? MaxColumns : 2;
+            int columns = !wide ? 1 : canvas.x - 2 * SideMargin >= MaxColumns * MinRowWidth + (MaxColumns - 1) * ColumnGap ? MaxColumns : 2;
             ScrollList.SetColumns(listArea, columns, ColumnGap);
         });
 
