@@ -8,6 +8,7 @@ namespace Ferrowel.Engine.Raylib;
 /// shape shader, the sound device); the engine host is then made with <see cref="Audio"/>,
 /// <see cref="Platform"/> and <see cref="TextMeasurer"/>, and <see cref="Run"/> drives it frame by
 /// frame until the window is closed, the game quits, a signal arrives or the frame budget is spent.
+/// The window opens where it was last time (<see cref="WindowPlacementKeeper"/>).
 /// </summary>
 public sealed class WindowRunner : IDisposable
 {
@@ -73,9 +74,11 @@ public sealed class WindowRunner : IDisposable
         var regularGlyphs = Task.Run(() => FontFace.Rasterize(options.RegularFontPath));
         var boldGlyphs = Task.Run(() => FontFace.Rasterize(options.BoldFontPath));
 
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // Hidden until Run has put it where it was last time, so it does not jump there in view.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         InitWindow(options.Width, options.Height, options.Title);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
+        if (options.Icon != null) WindowIconSetter.Set(options.Icon.Checked());
         SetTargetFPS(options.TargetFps);
         // Escape is the game's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
@@ -120,6 +123,8 @@ public sealed class WindowRunner : IDisposable
         int frame = 0;
         // Opening the window polled the events once: the first frame reads them.
         bool polled = true;
+        var placement = new WindowPlacementKeeper(host, options);
+        placement.Restore();
         host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
 
         while (true)
@@ -127,6 +132,7 @@ public sealed class WindowRunner : IDisposable
             if (!polled) PollInputEvents();
             polled = false;
             if (WindowShouldClose() || signals.Requested || host.QuitRequested) break;
+            placement.Frame();
 
             bool happened = false;
             if (IsWindowResized())
@@ -183,6 +189,7 @@ public sealed class WindowRunner : IDisposable
             pacer.EndFrame(host, focus.Paused);
         }
 
+        placement.Finish();
         host.Shutdown();
         return exitCode;
     }

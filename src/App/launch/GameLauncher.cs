@@ -56,6 +56,8 @@ public static class GameLauncher
             {
                 Width = options.Width,
                 Height = options.Height,
+                SizeGiven = options.SizeGiven,
+                Icon = AppIcon.Draw(),
                 RegularFontPath = Path.Combine(content, "fonts", "DejaVuSans.ttf"),
                 BoldFontPath = Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"),
                 MaxFrames = options.Frames,

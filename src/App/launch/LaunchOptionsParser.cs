@@ -13,7 +13,8 @@ public static class LaunchOptionsParser
 
           --data-dir DIR        where progress, preferences and the log are kept
                                 (default: $FERROWEL_DATA_DIR, else the user's data folder)
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default: the size it had last
+                                time, else 540x960)
           --frames N            run N frames, then exit
           --screenshot FILE     with --frames: save the last frame as a PNG
           --scene NAME          start in this scene (default: {default}); scenes: {scenes}
@@ -79,7 +80,7 @@ public static class LaunchOptionsParser
                     break;
                 case "--size":
                     if (!TryParseSize(value, out int w, out int h)) return Fail($"--size needs WIDTHxHEIGHT between 100 and 8192, like 540x960, not '{value}'.");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
             }
         }
