@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ferrowel.Engine;
@@ -8,8 +9,16 @@ namespace Ferrowel.Engine;
 /// runs them: Awake (when first active), OnEnable, Start (before the first Update), Update,
 /// routines, LateUpdate; OnDisable and OnDestroy when switched off or destroyed.
 /// </summary>
+// Every component type keeps its fields and methods through trimming: the template copier reads
+// and writes their fields, the lifecycle looks for their Update and LateUpdate, and Invoke finds a
+// method by name; all three start from GetType(), which carries this annotation.
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabledSelf = true;
     internal bool awoken;
     internal bool started;
@@ -18,6 +27,9 @@ public abstract class Component
     internal bool startQueued;
     internal bool enabledNotified;
     internal bool destroyed;
+    // Makes an empty component of this one's type, so a template copy needs no reflection to
+    // construct it; set by AddComponent and handed on to copies.
+    internal Func<Component>? factory;
 
     /// <summary>The object this component is on.</summary>
     public GameObject gameObject { get; internal set; } = null!;
@@ -61,6 +73,16 @@ public abstract class Component
     protected virtual void OnDisable() { }
     /// <summary>Called at the end of the frame in which the component or its object was destroyed, if it had woken.</summary>
     protected virtual void OnDestroy() { }
+    /// <summary>
+    /// How many seconds of game time may pass, when nothing else happens (no input, routine or
+    /// timed call), before this component's Update and LateUpdate must run again; the window rests
+    /// in between. 0, the default, asks for every frame, so a component that overrides Update and
+    /// says nothing keeps frames coming: a forgotten override costs time, never a frozen screen.
+    /// A component whose Update only reacts to what other frames change (a key, a state set by an
+    /// event) returns <see cref="float.PositiveInfinity"/> while it has nothing in progress.
+    /// </summary>
+    protected virtual float SecondsUntilUpdateNeeded => 0f;
+    internal float CallSecondsUntilUpdateNeeded() => SecondsUntilUpdateNeeded;
     /// <summary>Called when the window loses (true) or regains (false) focus, or is minimised.</summary>
     protected virtual void OnApplicationPause(bool paused) { }
     /// <summary>Called once when the game ends, before every object is destroyed.</summary>

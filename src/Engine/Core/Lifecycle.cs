@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ferrowel.Engine;
@@ -22,15 +23,16 @@ public sealed class Lifecycle
     internal Lifecycle(EngineHost host) => this.host = host;
 
     // Asked for every component that is switched on; looked up without a lock.
-    private static (bool update, bool late) OverridesOf(Type type) => overrides.GetOrAdd(type, static type =>
+    private static (bool update, bool late) OverridesOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
-        static bool Declared(Type t, string name)
+        if (overrides.TryGetValue(type, out var o)) return o;
+        static bool Declared([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t, string name)
         {
             var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return m != null && m.DeclaringType != typeof(Component);
         }
-        return (Declared(type, "Update"), Declared(type, "LateUpdate"));
-    });
+        return overrides.GetOrAdd(type, (Declared(type, "Update"), Declared(type, "LateUpdate")));
+    }
 
     /// <summary>A component whose object is (or became) active: Awake once, then OnEnable if enabled.</summary>
     internal void Activate(Component c)
@@ -142,6 +144,32 @@ public sealed class Lifecycle
         if (snapshot.Length < list.Count + 1) snapshot = new Component[list.Count * 2 + 1];
         list.CopyTo(snapshot);
         Array.Clear(snapshot, list.Count, snapshot.Length - list.Count);
+    }
+
+    /// <summary>Whether a start or a destruction is waiting for the next frame.</summary>
+    internal bool HasPendingWork => pendingStart.Count > 0 || destroyQueue.Count > 0;
+
+    /// <summary>The soonest any updating component needs its Update or LateUpdate again (see <see cref="Component.SecondsUntilUpdateNeeded"/>).</summary>
+    internal float SecondsUntilUpdateNeeded()
+    {
+        float soonest = float.PositiveInfinity;
+        foreach (var list in new[] { updating, lateUpdating })
+        {
+            foreach (var c in list)
+            {
+                if (!c.started || c.destroyed || !c.enabledNotified) continue;
+                float s;
+                try { s = c.CallSecondsUntilUpdateNeeded(); }
+                catch (Exception e) when (!host.Options.RethrowExceptions)
+                {
+                    Debug.LogError($"SecondsUntilUpdateNeeded of {c.GetType().Name} on {c.gameObject.name} failed: {e}");
+                    s = 0;
+                }
+                if (s < soonest) soonest = s;
+                if (soonest <= 0) return 0;
+            }
+        }
+        return soonest;
     }
 
     internal void QueueDestroy(object target) => destroyQueue.Add(target);

@@ -1,11 +1,14 @@
+using System.Text.Json.Serialization.Metadata;
 using Quorvane;
 
 /// <summary>
 /// Addresses, tokens and limits of the outside services ("settings/ServiceSettings.json"). The
 /// database token lives here and nowhere in the code; it is sent only in the database requests.
 /// </summary>
-public sealed class ServiceSettings : SingletonAsset<ServiceSettings>
+public sealed class ServiceSettings : SingletonAsset<ServiceSettings>, ISettingsAsset<ServiceSettings>
 {
+    public static JsonTypeInfo<ServiceSettings> JsonReader => GameSettingsJson.Default.ServiceSettings;
+
     /// <summary>The remote configuration document's address.</summary>
     public string configurationUrl = "";
     /// <summary>When set, the document's testing values replace both attribution windows and ad counts.</summary>
