@@ -33,6 +33,7 @@ public sealed class ModeBoardScreen : Screen
     private int trialIndex;
     private Task<(int Index, LevelFile? Level)>? nextBoard;
     private bool boardPending;
+    private bool onScreen;
 
     public DailyPlan? DailyPlan => dailyPlan;
     public TrialRun? Run => run;
@@ -95,12 +96,24 @@ public sealed class ModeBoardScreen : Screen
         if (mode == Mode.Daily && !dailySolved) gameGrid?.ShowHint();
     }
 
+    public override void Show(bool back, bool immediate)
+    {
+        onScreen = true;
+        base.Show(back, immediate);
+    }
+
     public override void Hide(bool back, bool immediate)
     {
-        // Leaving the board ends a trial unscored and lets the day's timer rest.
+        // Leaving the board ends a trial unscored and stops the day's clock.
+        onScreen = false;
         if (mode == Mode.Trial) Stop();
         base.Hide(back, immediate);
     }
+
+    // The window rests while nothing here moves: no level being made, no trial running, no day's
+    // clock counting (the day's board is being played, so frames come anyway).
+    protected override float SecondsUntilUpdateNeeded =>
+        making != null || run is { IsOver: false } || (onScreen && mode == Mode.Daily && !dailySolved) ? 0 : float.PositiveInfinity;
 
     protected override void Update()
     {
@@ -123,7 +136,7 @@ public sealed class ModeBoardScreen : Screen
                 StartDaily(level, done.FellBack ? "reserve" : "made");
             }
         }
-        if (mode == Mode.Daily && gameGrid != null && gameGrid.gameObject.activeSelf && !dailySolved) dailySeconds += dt;
+        if (onScreen && mode == Mode.Daily && gameGrid != null && gameGrid.gameObject.activeSelf && !dailySolved) dailySeconds += dt;
         if (mode == Mode.Trial && run != null)
         {
             if (run.Advance(dt)) EndTrial();
