@@ -73,12 +73,57 @@ public class DailyScreenTests
         s.Settle();
         Assert.Equal(ScreenIds.Daily, s.Screens.CurrentScreenId);
 
+        // No month to come; the months before can be paged to and back.
+        Assert.False(calendar.nextMonthButton!.interactable);
+        s.Tap("Canvas/Screens/daily/Column/PreviousMonth");
+        Assert.Equal("NOVEMBER 2026", calendar.monthText!.text);
+        // 1 November 2026 is a Sunday: the last cell of the first week, Monday first.
+        Assert.Null(calendar.DateAt(5));
+        Assert.Equal(new DateOnly(2026, 11, 1), calendar.DateAt(6));
+        Assert.Equal(new DateOnly(2026, 11, 30), calendar.DateAt(35));
+        s.Tap("Canvas/Screens/daily/Column/NextMonth");
+        Assert.Equal("DECEMBER 2026", calendar.monthText.text);
+
         s.Game.Click((RectTransform)calendar.dayButtons[CellOf(20)].transform);
         s.Settle();
         var board = s.Find("Canvas/Screens/mode_board").GetComponent<ModeBoardScreen>()!;
         s.Game.StepUntil(() => !board.IsMaking, 30, "the past day's level");
         Assert.Equal("daily-2026-12-20", board.gameGrid!.CurrentLevelData!.Id);
         Assert.Equal(DailyPlan.For(new DateOnly(2026, 12, 20)).Size.Rows, board.gameGrid.Rows);
+    }
+
+    [Fact]
+    public void The_day_played_with_the_keyboard_alone_and_a_hint_is_marked_with_hints_and_keeps_the_streak()
+    {
+        using var s = new GameSceneFixture();
+        var modes = ModesManager.Instance!;
+        modes.Clock = () => MondayMorning;
+        s.Tap("Canvas/Screens/main/Column/DailyButton");
+        s.Tap("Canvas/Screens/daily/Column/PlayTodayButton");
+        var board = s.Find("Canvas/Screens/mode_board").GetComponent<ModeBoardScreen>()!;
+        s.Game.StepUntil(() => !board.IsMaking, 30, "the day's level");
+        var grid = board.gameGrid!;
+        var lines = grid.CurrentLevelData!.LinePositions;
+
+        s.Game.Key(KeyCode.H);
+        Assert.Single(grid.CurrentLevelSaveData!.hintLineIndices);
+        int hinted = grid.CurrentLevelSaveData.hintLineIndices[0];
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (i != hinted) s.KeyDrawPath(lines[i], grid);
+        }
+        s.Settle();
+
+        var record = modes.Progress.Day(new DateOnly(2026, 12, 21))!;
+        Assert.True(record.WithHints);
+        Assert.True(record.OnTheDay);
+        s.Game.Key(KeyCode.Return);
+        s.Settle();
+        var calendar = s.Find("Canvas/Screens/daily").GetComponent<DailyScreen>()!;
+        int cell = Enumerable.Range(0, DailyScreen.CalendarCells).First(c => calendar.DateAt(c) == new DateOnly(2026, 12, 21));
+        Assert.Equal("21*", calendar.dayTexts[cell].text);
+        Assert.Contains("with hints", calendar.todayText!.text);
+        Assert.Contains("STREAK 1", calendar.streakText!.text);
     }
 
     private static void Draw(GameSceneFixture s, GameGrid grid, List<CellPos> cells)

@@ -102,9 +102,11 @@ public sealed class GameSceneFixture : IDisposable
     /// Draws one line with the keyboard alone: arrows walk the board's cursor to the first cell,
     /// Space picks the line up, one arrow per further cell, Space drops it.
     /// </summary>
-    public void KeyDrawPath(IReadOnlyList<CellPos> cells)
+    public void KeyDrawPath(IReadOnlyList<CellPos> cells) => KeyDrawPath(cells, Manager.gameGrid!);
+
+    /// <summary>The same on another board of the scene (the daily puzzle's, the time trial's).</summary>
+    public void KeyDrawPath(IReadOnlyList<CellPos> cells, GameGrid grid)
     {
-        var grid = Manager.gameGrid!;
         while (!grid.KeyCursor.Equals(cells[0]))
         {
             var at = grid.KeyCursor;
