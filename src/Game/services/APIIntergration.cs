@@ -73,6 +73,19 @@ public sealed class APIIntergration : Component
 
     private IEnumerator GetUser()
     {
+        if (LocalServices.IsLocal(APIURL) || LocalServices.IsLocal(notificationURL))
+        {
+            var local = LocalServices.Ready;
+            yield return new WaitForTask(local);
+            if (local.Result == null)
+            {
+                Debug.Log("User lookup not sent: the local services are not running; no coins are credited this launch.");
+                userFound = false;
+                yield break;
+            }
+            if (LocalServices.IsLocal(APIURL)) APIURL = local.Result.Database.AbsoluteUri;
+            if (LocalServices.IsLocal(notificationURL)) notificationURL = local.Result.Notification.AbsoluteUri;
+        }
         if (GetAndroidAdvertiserId().Length == 0) yield break;
         var target = UserTarget();
         if (target == null) yield break;

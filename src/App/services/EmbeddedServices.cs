@@ -1,0 +1,88 @@
+using Ferrowel.Services;
+
+namespace Ferrowel.App.Services;
+
+/// <summary>
+/// The services host inside the game's process: the game asks for it through its seam
+/// (<see cref="IEmbeddedServices"/>), which keeps the game library free of the web server.
+/// </summary>
+public sealed class EmbeddedServices : IEmbeddedServices
+{
+    private readonly object gate = new();
+    private Task<ServicesHost>? starting;
+    private ServicesHost? running;
+    private bool stopRequested;
+
+    public event Action<EmbeddedNotification>? NotificationRecorded;
+    public event Action? Stopped;
+
+    /// <summary>The running host, once started (tests stop it to see the game carry on).</summary>
+    public ServicesHost? Host => running;
+
+    public bool CanManage => true;
+
+    public async Task<EmbeddedServiceAddresses> StartAsync(EmbeddedServicesRequest request, CancellationToken cancel)
+    {
+        var options = new ServicesOptions
+        {
+            DatabasePath = request.DatabasePath,
+            Token = request.Token,
+            ConfigurationPath = request.ConfigurationPath,
+            Port = request.Port,
+            SignUp = request.AdvertisingId.Length > 0 ? [request.AdvertisingId] : [],
+            Log = line => Ferrowel.Engine.Debug.Log(line),
+        };
+        Task<ServicesHost> start;
+        lock (gate)
+        {
+            if (stopRequested) throw new OperationCanceledException("the game is stopping");
+            start = starting = ServicesHost.StartAsync(options, cancel);
+        }
+        var started = await start.ConfigureAwait(false);
+        lock (gate) running = started;
+        started.NotificationRecorded += n => NotificationRecorded?.Invoke(new EmbeddedNotification(n.FcmId, n.TotalCoin, n.IncCoin));
+        started.Stopped += () => Stopped?.Invoke();
+        return Addresses(started.Address);
+    }
+
+    /// <summary>Where each service answers under a host's base address.</summary>
+    public static EmbeddedServiceAddresses Addresses(Uri root) => new(
+        new Uri(root, ServicesPaths.Configuration),
+        new Uri(root, ServicesPaths.Database),
+        new Uri(root, ServicesPaths.Notification),
+        new Uri(root, ServicesPaths.LocationCheck));
+
+    public async Task StopAsync()
+    {
+        Task<ServicesHost>? pending;
+        lock (gate)
+        {
+            stopRequested = true;
+            pending = starting;
+        }
+        if (pending == null) return;
+        try
+        {
+            await pending.ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            // It never started: nothing to stop.
+            return;
+        }
+        await running!.DisposeAsync().ConfigureAwait(false);
+    }
+
+    public bool InEea
+    {
+        get => running?.Store.InEea ?? false;
+        set
+        {
+            if (running != null) running.Store.InEea = value;
+        }
+    }
+
+    public bool DropUser(string advertisingId) => running?.Store.DeleteUser(advertisingId) ?? false;
+
+    public int? Balance(string advertisingId) => running?.Store.Balance(advertisingId);
+}
