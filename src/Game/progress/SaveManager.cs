@@ -29,6 +29,12 @@ public class SaveManager : SingletonComponent<SaveManager>
     private bool toldCannotWrite;
     private bool toldKept;
 
+    // Volatile: read each frame by whoever tells the player, and a save may be written off the main thread.
+    private volatile SaveTrouble trouble;
+
+    /// <summary>Why progress is not being kept now, or None: what the player is told about, read-only for everyone else.</summary>
+    public SaveTrouble Trouble => trouble;
+
     public string SaveFilePath => Path.Combine(gameObject.Host.Data.Path, "save.json");
 
     private List<ISaveable> Saveables => saveables ??= new List<ISaveable>();
@@ -93,9 +99,11 @@ public class SaveManager : SingletonComponent<SaveManager>
         {
             AtomicFile.WriteAllText(SaveFilePath, text);
             toldCannotWrite = false;
+            trouble = SaveTrouble.None;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            trouble = SaveTrouble.WriteFailed;
             // A full disk fails every save: the player is told once, and again only after a save went through.
             if (toldCannotWrite)
             {
@@ -124,6 +132,7 @@ public class SaveManager : SingletonComponent<SaveManager>
                 // Not a fault of the progress it holds: the file is neither copied nor replaced,
                 // and this session keeps nothing, so whatever is in it survives to the next start.
                 keepFileUntouched = true;
+                trouble = SaveTrouble.FileUnreadable;
                 Debug.LogError($"[SaveManager] The save file {path} exists but cannot be read ({read.Problem}). " +
                     "It is left as it is and progress is not saved this session; the game starts from its defaults.");
                 return;
@@ -201,6 +210,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     {
         if (DataFileReader.CopyAside(path, out string? problem) is { } copy) return "A copy of it is kept at " + copy + ".";
         keepFileUntouched = true;
+        trouble = SaveTrouble.FileNotCopied;
         return $"It could not be copied ({problem}), so it is left as it is and progress is not saved this session.";
     }
 }
