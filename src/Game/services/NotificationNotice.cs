@@ -1,4 +1,4 @@
-using Ferrowel.Engine;
+using Ferrowel.Notices;
 
 /// <summary>
 /// A notification the services sent, shown to the player as a phone shows a push message: a small
@@ -9,8 +9,5 @@ public static class NotificationNotice
     public static string Text(EmbeddedNotification notification) =>
         $"Ferrowel: +{notification.IncCoin} coins! Your balance is {notification.TotalCoin} coins.";
 
-    public static void Show(EmbeddedNotification notification)
-    {
-        Debug.Log("Notification: " + Text(notification));
-    }
+    public static void Show(EmbeddedNotification notification) => NoticeBoard.Show(Text(notification));
 }
