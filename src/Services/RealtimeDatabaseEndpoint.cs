@@ -17,7 +17,7 @@ namespace Ferrowel.Services;
 /// path as it came on the wire and decoded once: no "/" or ".." can lead out of "Users/", and the
 /// characters the database refuses in a key are refused here too.
 /// </summary>
-internal static class RealtimeDatabaseEndpoint
+public static class RealtimeDatabaseEndpoint
 {
     /// <summary>A user record is three small members; this leaves ample room and no more.</summary>
     public const int MaxBodyBytes = 16 * 1024;
@@ -25,7 +25,7 @@ internal static class RealtimeDatabaseEndpoint
     private const string Prefix = "/" + ServicesPaths.UsersNode + "/";
     private const string Suffix = ".json";
 
-    public static void Map(WebApplication app, ServicesStore store, string token)
+    internal static void Map(WebApplication app, ServicesStore store, string token)
     {
         byte[] expected = Encoding.UTF8.GetBytes(token);
         app.MapMethods(Prefix + "{**rest}", ["GET", "PUT", "PATCH"], context => Handle(context, store, expected));

@@ -1,3 +1,4 @@
+using Ferrowel.Engine;
 using Ferrowel.Services;
 
 namespace Ferrowel.App.Services;
@@ -23,6 +24,8 @@ public sealed class EmbeddedServices : IEmbeddedServices
 
     public async Task<EmbeddedServiceAddresses> StartAsync(EmbeddedServicesRequest request, CancellationToken cancel)
     {
+        // The host's lines come from its own threads, where no game is current: they go to this game's log.
+        var game = EngineHost.CurrentOrNull;
         var options = new ServicesOptions
         {
             DatabasePath = request.DatabasePath,
@@ -30,7 +33,7 @@ public sealed class EmbeddedServices : IEmbeddedServices
             ConfigurationPath = request.ConfigurationPath,
             Port = request.Port,
             SignUp = request.AdvertisingId.Length > 0 ? [request.AdvertisingId] : [],
-            Log = line => Ferrowel.Engine.Debug.Log(line),
+            Log = line => game?.Log.Write(LogLevel.Info, line),
         };
         Task<ServicesHost> start;
         lock (gate)

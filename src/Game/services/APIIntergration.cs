@@ -23,6 +23,7 @@ public sealed class APIIntergration : Component
     public int rewardCoin;
     public bool userFound;
     [NonSerialized] public Coroutine? popupRoutine;
+    private bool creditInFlight;
 
     public string notificationURL = ServiceSettings.Instance.notificationUrl;
     public float requestTimeoutSeconds = ServiceSettings.Instance.requestTimeoutSeconds;
@@ -144,8 +145,14 @@ public sealed class APIIntergration : Component
         if (popupRoutine != null) StopCoroutine(popupRoutine);
         popupRoutine = StartCoroutine(ShowPopup());
         if (target == null) yield break;
+        // One credit on the wire at a time: two in flight can arrive in either order, and the older
+        // balance arriving last would undo the newer. The body is made when it is sent, so it
+        // carries every credit so far.
+        while (creditInFlight) yield return null;
+        creditInFlight = true;
         var request = ServiceHttp.Patch(target, user.ToJson(), RequestTimeout.FromSetting(requestTimeoutSeconds, ServiceSettings.DefaultRequestTimeoutSeconds, nameof(requestTimeoutSeconds)));
         yield return new WaitForTask(request);
+        creditInFlight = false;
         if (request.Result.Result != WebResult.Success)
             Debug.LogWarning("Coin credit not confirmed: " + Scrub(request.Result.Error) + ".");
     }

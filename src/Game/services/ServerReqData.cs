@@ -75,7 +75,11 @@ public sealed class ServerReqData : Component
     // An empty body maps to none; a body that is not a JSON object fails to map.
     private static ServerData? Map(string body)
     {
-        if (body.Length == 0) return null;
+        if (body.Length == 0)
+        {
+            Debug.Log("Remote configuration not applied: the answer is empty; the authored values stay.");
+            return null;
+        }
         try
         {
             return JsonSerializer.Deserialize<ServerData>(body, documentJson);
