@@ -74,7 +74,7 @@ public sealed class APIIntergration : Component
 
     private IEnumerator GetUser()
     {
-        if (LocalServices.IsLocal(APIURL) || LocalServices.IsLocal(notificationURL))
+        if (LocalServices.IsLocal(APIURL))
         {
             var local = LocalServices.Ready;
             yield return new WaitForTask(local);
@@ -84,8 +84,7 @@ public sealed class APIIntergration : Component
                 userFound = false;
                 yield break;
             }
-            if (LocalServices.IsLocal(APIURL)) APIURL = local.Result.Database.AbsoluteUri;
-            if (LocalServices.IsLocal(notificationURL)) notificationURL = local.Result.Notification.AbsoluteUri;
+            APIURL = local.Result.Database.AbsoluteUri;
         }
         if (GetAndroidAdvertiserId().Length == 0) yield break;
         var target = UserTarget();
@@ -190,6 +189,17 @@ public sealed class APIIntergration : Component
         };
         string json = data.ToJson();
         Debug.Log(LogMask.MaskMember(json, nameof(NotificationData.fcmID)));
+        if (LocalServices.IsLocal(notificationURL))
+        {
+            var local = LocalServices.Ready;
+            yield return new WaitForTask(local);
+            if (local.Result == null)
+            {
+                Debug.Log("Coin notification not sent: the local services are not running.");
+                yield break;
+            }
+            notificationURL = local.Result.Notification.AbsoluteUri;
+        }
         if (!ServiceHttp.TryParseTarget(notificationURL, out var target, out var problem))
         {
             Debug.LogError("Coin notification not sent: the notification URL is unusable (" + problem + ").");
