@@ -8,7 +8,7 @@ using Quorvane;
 /// host (<see cref="Provide"/>), which this component starts after the first frame, off the main
 /// thread, and hands its addresses to the clients, which wait for them in their routines. When
 /// the host cannot start or stops, one line says so and the game plays on without the services:
-/// no frame ever waits for it. Each notification the host records is shown as a notice.
+/// no frame ever waits for it. Each notification the host records is shown as a notice, once the coin popup is gone.
 /// </summary>
 public sealed class LocalServices : Component
 {
@@ -33,6 +33,7 @@ public sealed class LocalServices : Component
 
     private readonly TaskCompletionSource<EmbeddedServiceAddresses?> ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly ConcurrentQueue<EmbeddedNotification> notifications = new();
+    private readonly Queue<EmbeddedNotification> noticesWaiting = new();
     private readonly CancellationTokenSource cancelStart = new();
     private IEmbeddedServices? services;
     private volatile bool hostStopped;
@@ -133,8 +134,12 @@ public sealed class LocalServices : Component
         while (notifications.TryDequeue(out var notification))
         {
             lastNotification = notification;
-            NotificationNotice.Show(notification);
+            noticesWaiting.Enqueue(notification);
         }
+        // The notice and the coin popup share the top of the window: the notice, like a push message
+        // after the fact, waits until the popup has slid out.
+        bool popupShows = APIIntergration.instance?.popupPanel?.activeSelf == true;
+        while (!popupShows && noticesWaiting.TryDequeue(out var waiting)) NotificationNotice.Show(waiting);
         if (hostStopped && state == State.Running && !stopping)
         {
             state = State.Stopped;
