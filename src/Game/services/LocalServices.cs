@@ -109,7 +109,8 @@ public sealed class LocalServices : Component
         }
         embedded.NotificationRecorded += notifications.Enqueue;
         embedded.Stopped += OnHostStopped;
-        Debug.Log("Local services at " + start.Result.Database.GetLeftPart(UriPartial.Authority) + "/ (" + request.DatabasePath + ").");
+        Debug.Log("Services for the \"local\" addresses at " + start.Result.Database.GetLeftPart(UriPartial.Authority) + "/"
+            + (embedded.CanManage ? " (" + request.DatabasePath + ")." : ", a shared server."));
         Finish(State.Running, start.Result, null);
     }
 
