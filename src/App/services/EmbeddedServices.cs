@@ -10,7 +10,6 @@ namespace Ferrowel.App.Services;
 public sealed class EmbeddedServices : IEmbeddedServices
 {
     private readonly object gate = new();
-    private Task<ServicesHost>? starting;
     private ServicesHost? running;
     private bool stopRequested;
 
@@ -39,10 +38,21 @@ public sealed class EmbeddedServices : IEmbeddedServices
         lock (gate)
         {
             if (stopRequested) throw new OperationCanceledException("the game is stopping");
-            start = starting = ServicesHost.StartAsync(options, cancel);
+            start = ServicesHost.StartAsync(options, cancel);
         }
         var started = await start.ConfigureAwait(false);
-        lock (gate) running = started;
+        bool unwanted;
+        lock (gate)
+        {
+            unwanted = stopRequested;
+            if (!unwanted) running = started;
+        }
+        if (unwanted)
+        {
+            // The game ended while the host was being built: it goes without having served.
+            await started.DisposeAsync().ConfigureAwait(false);
+            throw new OperationCanceledException("the game ended before the services had started");
+        }
         started.NotificationRecorded += n => NotificationRecorded?.Invoke(new EmbeddedNotification(n.FcmId, n.TotalCoin, n.IncCoin));
         started.Stopped += () => Stopped?.Invoke();
         return Addresses(started.Address);
@@ -55,25 +65,16 @@ public sealed class EmbeddedServices : IEmbeddedServices
         new Uri(root, ServicesPaths.Notification),
         new Uri(root, ServicesPaths.LocationCheck));
 
+    /// <summary>Stops a running host; one still starting is not waited for: it stops itself once built.</summary>
     public async Task StopAsync()
     {
-        Task<ServicesHost>? pending;
+        ServicesHost? stop;
         lock (gate)
         {
             stopRequested = true;
-            pending = starting;
+            stop = running;
         }
-        if (pending == null) return;
-        try
-        {
-            await pending.ConfigureAwait(false);
-        }
-        catch (Exception)
-        {
-            // It never started: nothing to stop.
-            return;
-        }
-        await running!.DisposeAsync().ConfigureAwait(false);
+        if (stop != null) await stop.DisposeAsync().ConfigureAwait(false);
     }
 
     public bool InEea

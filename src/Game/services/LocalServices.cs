@@ -86,7 +86,9 @@ public sealed class LocalServices : Component
         var host = gameObject.Host;
         if (!host.Data.IsWritable)
         {
-            Fail("the data folder cannot be written, so " + DatabaseFileName + " cannot be kept there");
+            // The data folder's own line has told the player already; this is the consequence, for the log file.
+            Debug.Log("The local services stay off: " + DatabaseFileName + " cannot be kept in a data folder that cannot be written.");
+            Finish(State.Failed, null, "the data folder cannot be written");
             yield break;
         }
         var settings = ServiceSettings.Instance;
@@ -157,10 +159,12 @@ public sealed class LocalServices : Component
         cancelStart.Cancel();
         services.NotificationRecorded -= notifications.Enqueue;
         services.Stopped -= OnHostStopped;
-        // Quitting, not a frame: a moment for a credit in flight to land, then the process may go.
+        // Quitting, not a frame: a running host gets a moment for a credit in flight to land; one
+        // still starting is not waited for, it stops itself once built.
         try
         {
-            services.StopAsync().Wait(TimeSpan.FromSeconds(2));
+            var stop = services.StopAsync();
+            if (state == State.Running) stop.Wait(TimeSpan.FromSeconds(2));
         }
         catch (AggregateException e)
         {

@@ -22,19 +22,27 @@ public class SharedServerTests
         using var a = Game(server.Address, first);
         using var b = Game(server.Address, second);
 
-        foreach (var s in new[] { a, b }) EmbeddedServicesFlowTests.AwaitServices(s);
+        // Each game is asked with its own host current: the one it has just stepped.
+        a.Game.StepUntil(() => Ready(b) & Ready(a), 60, "both games' configuration and user");
         foreach (var s in new[] { a, b })
         {
             s.Game.Host.Step();
             var client = APIIntergration.instance!;
             Assert.Same(s.Game.Host, client.gameObject.Host);
-            Assert.True(client.userFound);
+            Assert.True(client.userFound, string.Join("\n", s.Game.Log.Messages.Where(m => !m.StartsWith("[Firebase]", StringComparison.Ordinal))));
             client.AddCoin();
         }
-        a.Game.StepUntil(() => { b.Game.Step(); return server.Store.Balance(first) == 5 && server.Store.Balance(second) == 5; }, what: "both credits");
+        a.Game.StepUntil(() => { b.Game.Step(); return server.Store.Balance(first) == 5 && server.Store.Balance(second) == 5 && server.Store.Notifications().Count == 2; },
+            what: "both credits and their notifications");
 
         Assert.Equal(ServiceSettings.Instance.databaseAuth, token);
-        Assert.Equal(2, server.Store.Notifications().Count);
+        Assert.Equal(new[] { "5", "5" }, server.Store.Notifications().Select(n => n.TotalCoin));
+    }
+
+    private static bool Ready(GameSceneFixture s)
+    {
+        s.Game.Step();
+        return ServerReqData.instance?.serverData != null && APIIntergration.instance?.userFound == true;
     }
 
     // An install whose advertising id the server was started with.
