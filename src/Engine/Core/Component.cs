@@ -13,6 +13,9 @@ public abstract class Component
     private bool enabledSelf = true;
     internal bool awoken;
     internal bool started;
+    // Whether it waits in the lifecycle's start list: a flag instead of a search of that list,
+    // which holds every component woken this frame (thousands when a large board is laid out).
+    internal bool startQueued;
     internal bool enabledNotified;
     internal bool destroyed;
 

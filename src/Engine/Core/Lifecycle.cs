@@ -10,7 +10,7 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class Lifecycle
 {
-    private static readonly Dictionary<Type, (bool update, bool late)> overrides = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> overrides = new();
 
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> updating = new();
@@ -21,21 +21,16 @@ public sealed class Lifecycle
 
     internal Lifecycle(EngineHost host) => this.host = host;
 
-    private static (bool update, bool late) OverridesOf(Type type)
+    // Asked for every component that is switched on; looked up without a lock.
+    private static (bool update, bool late) OverridesOf(Type type) => overrides.GetOrAdd(type, static type =>
     {
-        lock (overrides)
+        static bool Declared(Type t, string name)
         {
-            if (overrides.TryGetValue(type, out var o)) return o;
-            static bool Declared(Type t, string name)
-            {
-                var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                return m != null && m.DeclaringType != typeof(Component);
-            }
-            o = (Declared(type, "Update"), Declared(type, "LateUpdate"));
-            overrides[type] = o;
-            return o;
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            return m != null && m.DeclaringType != typeof(Component);
         }
-    }
+        return (Declared(type, "Update"), Declared(type, "LateUpdate"));
+    });
 
     /// <summary>A component whose object is (or became) active: Awake once, then OnEnable if enabled.</summary>
     internal void Activate(Component c)
@@ -56,7 +51,11 @@ public sealed class Lifecycle
         if (c is not Transform)
         {
             var (update, late) = OverridesOf(c.GetType());
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.started && !c.startQueued)
+            {
+                c.startQueued = true;
+                pendingStart.Add(c);
+            }
             if (update) updating.Add(c);
             if (late) lateUpdating.Add(c);
         }
@@ -113,6 +112,7 @@ public sealed class Lifecycle
         if (pendingStart.Count == 0) return;
         var toStart = pendingStart.ToArray();
         pendingStart.Clear();
+        foreach (var c in toStart) c.startQueued = false;
         foreach (var c in toStart)
         {
             if (c.started || c.destroyed || !c.isActiveAndEnabled) continue;
@@ -170,8 +170,8 @@ public sealed class Lifecycle
             foreach (var c in t.gameObject.components.ToArray())
             {
                 bool wasAwoken = c.awoken;
+                // Left in the start list, if it is there: the starts skip what was destroyed.
                 c.destroyed = true;
-                pendingStart.Remove(c);
                 host.Routines.StopAll(c);
                 host.Routines.CancelInvoke(c, null);
                 if (wasAwoken) Guard(c, "OnDestroy", c.CallOnDestroy);
@@ -194,7 +194,6 @@ public sealed class Lifecycle
         Disable(c);
         bool wasAwoken = c.awoken;
         c.destroyed = true;
-        pendingStart.Remove(c);
         host.Routines.StopAll(c);
         host.Routines.CancelInvoke(c, null);
         if (wasAwoken) Guard(c, "OnDestroy", c.CallOnDestroy);

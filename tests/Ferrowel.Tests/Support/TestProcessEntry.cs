@@ -11,6 +11,7 @@ public static class TestProcessEntry
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == SaveLoop.Command) return SaveLoop.Run(args[1]);
+        if (args.Length == 2 && args[0] == RewardLoop.Command) return RewardLoop.Run(args[1]);
         return 0;
     }
 }

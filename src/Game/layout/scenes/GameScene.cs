@@ -82,6 +82,8 @@ public static class GameScene
         };
         popupManager.gameObject.SetActive(true);
         ConsentPopupLayout.Build(popups, popupManager);
+        GameKeys.Bind(game, levelComplete);
+        FocusRingLayout.Build(canvas);
     }
 
     // Made switched off, so its fields are wired before it wakes.

@@ -35,12 +35,17 @@ public static class GameBoardLayout
         var cursor = Ui.Image(Ui.Rect("Cursor", cursorLayer, new Vector2(BoardTheme.CursorDiameter, BoardTheme.CursorDiameter)),
             Color.white.WithAlpha(0.5f), Sprite.Circle);
         cursor.enabled = false;
+        var keyCursor = Ui.Image(Ui.Rect("KeyCursor", cursorLayer, new Vector2(BoardTheme.CellSize, BoardTheme.CellSize)),
+            Color.white, Sprite.Outline(BoardTheme.KeyCursorStroke, 8));
+        keyCursor.enabled = false;
 
         // The template waits, active, in a holder that is not: the pool hides its copies by their
         // canvas group, so the copies must come out active.
         var templates = GameObject.CreateUI("Templates", board);
         templates.SetActive(false);
         var cellTemplate = GridCellTemplate.Build(templates.transform);
+
+        FirstLevelCoachLayout.Build(board, gridContainer, gameGrid);
 
         var buttons = Band("Buttons", parent, top: false, ButtonsHeight);
         var undo = ActionButton(buttons, "Undo", "UNDO", SpriteShape.Undo, 0);
@@ -51,6 +56,8 @@ public static class GameBoardLayout
         gameGrid.gridCellTemplate = cellTemplate;
         gameGrid.lineColors = new List<Color>(BoardTheme.LineColors);
         gameGrid.cursorImage = cursor;
+        gameGrid.keyCursorImage = keyCursor;
+        gameGrid.dotSymbols = new List<DotSymbol>(BoardTheme.DotSymbols);
         gameGrid.moveAmountText = moves;
         gameGrid.lineAmountText = lines;
         gameGrid.fillAmountText = fill;
