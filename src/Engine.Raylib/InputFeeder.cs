@@ -34,32 +34,46 @@ internal sealed class InputFeeder
     private Vector2 lastPosition = new(float.NaN, float.NaN);
     private bool down;
 
-    public void Feed(InputState input, int screenHeight)
+    /// <summary>Hands over what happened since the last poll; false when nothing did.</summary>
+    public bool Feed(InputState input, int screenHeight)
     {
+        bool fed = false;
         var m = GetMousePosition();
         var position = new Vector2(m.X, screenHeight - m.Y);
         if (position != lastPosition)
         {
             input.PointerMove(0, position);
             lastPosition = position;
+            fed = true;
         }
         if (!down && IsMouseButtonPressed(MouseButton.Left))
         {
             input.PointerDown(0, position);
             down = true;
+            fed = true;
         }
         // A release outside the window still ends the press, or the next press would be lost.
         if (down && !IsMouseButtonDown(MouseButton.Left))
         {
             input.PointerUp(0, position);
             down = false;
+            fed = true;
         }
         float wheel = GetMouseWheelMove();
-        if (wheel != 0) input.Scroll(position, wheel);
+        if (wheel != 0)
+        {
+            input.Scroll(position, wheel);
+            fed = true;
+        }
 
         var modifiers = Modifiers();
         foreach (var (from, to) in keys)
-            if (IsKeyPressed(from) || (Repeats(to) && IsKeyPressedRepeat(from))) input.PressKey(to, modifiers);
+        {
+            if (!IsKeyPressed(from) && !(Repeats(to) && IsKeyPressedRepeat(from))) continue;
+            input.PressKey(to, modifiers);
+            fed = true;
+        }
+        return fed;
     }
 
     // Only the arrows repeat while held: a held Escape must not walk back to the home screen and quit.

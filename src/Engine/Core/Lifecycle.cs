@@ -144,6 +144,32 @@ public sealed class Lifecycle
         Array.Clear(snapshot, list.Count, snapshot.Length - list.Count);
     }
 
+    /// <summary>Whether a start or a destruction is waiting for the next frame.</summary>
+    internal bool HasPendingWork => pendingStart.Count > 0 || destroyQueue.Count > 0;
+
+    /// <summary>The soonest any updating component needs its Update or LateUpdate again (see <see cref="Component.SecondsUntilUpdateNeeded"/>).</summary>
+    internal float SecondsUntilUpdateNeeded()
+    {
+        float soonest = float.PositiveInfinity;
+        foreach (var list in new[] { updating, lateUpdating })
+        {
+            foreach (var c in list)
+            {
+                if (!c.started || c.destroyed || !c.enabledNotified) continue;
+                float s;
+                try { s = c.CallSecondsUntilUpdateNeeded(); }
+                catch (Exception e) when (!host.Options.RethrowExceptions)
+                {
+                    Debug.LogError($"SecondsUntilUpdateNeeded of {c.GetType().Name} on {c.gameObject.name} failed: {e}");
+                    s = 0;
+                }
+                if (s < soonest) soonest = s;
+                if (soonest <= 0) return 0;
+            }
+        }
+        return soonest;
+    }
+
     internal void QueueDestroy(object target) => destroyQueue.Add(target);
 
     internal void RunDestroys()

@@ -56,6 +56,9 @@ public sealed class InputState
     private void Enqueue(PointerInputKind kind, int id, Vector2 position, float scroll) =>
         pointerQueue.Enqueue(new PointerInput(kind, id, position, scroll));
 
+    /// <summary>Whether a key press or a pointer event waits for the next frame.</summary>
+    public bool HasPending => pressedNext.Count > 0 || pointerQueue.Count > 0;
+
     internal void BeginFrame()
     {
         pressedNow.Clear();

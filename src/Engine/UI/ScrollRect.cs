@@ -112,6 +112,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     }
 
     /// <inheritdoc/>
+    protected override float SecondsUntilUpdateNeeded =>
+        content != null && (dragging || velocity != Vector2.zero || CalculateOffset(Vector2.zero) != Vector2.zero) ? 0 : float.PositiveInfinity;
+
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         if (content == null) return;

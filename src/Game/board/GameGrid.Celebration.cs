@@ -49,6 +49,9 @@ public partial class GameGrid
             foreach (var cell in row) cell.gridCell.SetGlow(0);
     }
 
+    // The key cursor (LateUpdate) follows keys, focus and the board, each of which brings its own frame.
+    protected override float SecondsUntilUpdateNeeded => IsCelebrating && !celebrationHeld ? 0 : float.PositiveInfinity;
+
     protected override void Update()
     {
         if (!IsCelebrating || celebrationHeld) return;

@@ -44,6 +44,9 @@ public sealed class FirstLevelCoach : Component
         if (key == PlayerOptions.CoachSeenKey && !PlayerOptions.CoachSeen) shownLevel = null;
     }
 
+    // While it shows, its ghost finger moves every frame; a new level comes in a frame of its own.
+    protected override float SecondsUntilUpdateNeeded => path != null ? 0 : float.PositiveInfinity;
+
     protected override void Update()
     {
         var grid = gameGrid;

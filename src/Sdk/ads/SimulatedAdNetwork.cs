@@ -105,7 +105,22 @@ public sealed class SimulatedAdNetwork
     internal void PostToMainThread(Action action)
     {
         mainThreadQueue.Enqueue(action);
+        host.RequestFrame();
         EnsureExecutor();
+    }
+
+    /// <summary>
+    /// Game seconds until <see cref="Tick"/> has work: 0 while callbacks wait in the main-thread
+    /// queue (posted from any thread; the window's resting loop asks again at every poll), the
+    /// time to the soonest simulated load otherwise.
+    /// </summary>
+    internal float SecondsUntilTickNeeded()
+    {
+        if (!mainThreadQueue.IsEmpty) return 0;
+        float soonest = float.PositiveInfinity;
+        lock (pending)
+            foreach (var load in pending) soonest = MathF.Min(soonest, load.DueAt - host.Clock.Time);
+        return MathF.Max(0, soonest);
     }
 
     // Called by the executor every frame on the main thread.

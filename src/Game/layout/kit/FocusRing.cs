@@ -16,6 +16,9 @@ public sealed class FocusRing : Component
     /// <summary>The object the ring is drawn around, or null when it is hidden.</summary>
     public GameObject? Target { get; private set; }
 
+    // Focus moves with keys and pointers; a target that slides does so in an animation's frames.
+    protected override float SecondsUntilUpdateNeeded => float.PositiveInfinity;
+
     protected override void LateUpdate()
     {
         if (ring == null) return;

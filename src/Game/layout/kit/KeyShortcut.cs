@@ -21,6 +21,9 @@ public sealed class KeyShortcut : Component
         return shortcut;
     }
 
+    // It only answers keys, and a key press brings its own frame.
+    protected override float SecondsUntilUpdateNeeded => float.PositiveInfinity;
+
     protected override void Update()
     {
         if (button == null) return;

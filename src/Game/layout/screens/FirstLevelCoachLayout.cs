@@ -13,9 +13,9 @@ public static class FirstLevelCoachLayout
 {
     public static FirstLevelCoach Build(RectTransform board, RectTransform gridContainer, GameGrid gameGrid)
     {
-        var layer = Ui.Stretched("Coach", board);
-        layer.offsetMin = gridContainer.offsetMin;
-        layer.offsetMax = gridContainer.offsetMax;
+        // The container's whole placement, whatever its anchors: a wide window scales both alike.
+        var layer = GameObject.CreateUI("Coach", board).rectTransform!;
+        RectPlacement.Of(gridContainer).ApplyTo(layer);
         var group = Ui.Group(layer.gameObject);
         group.blocksRaycasts = false;
         group.interactable = false;

@@ -75,6 +75,8 @@ public class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandler, IPoi
     // Return or Space on the focused switch flips it, as a tap on its other half does.
     public void OnSubmit(KeyEventData eventData) => Toggle();
 
+    protected override float SecondsUntilUpdateNeeded => isHandleMoving || isHandleAnimating ? 0 : float.PositiveInfinity;
+
     protected override void Update()
     {
         if (!isHandleMoving && !isHandleAnimating) return;

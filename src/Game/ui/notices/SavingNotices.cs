@@ -21,6 +21,10 @@ public sealed class SavingNotices : Component
     // Per running game rather than per object, so a scene built again does not tell the player twice.
     private static readonly HostLocal<HashSet<string>> told = new();
 
+    // A save that fails may fail off the main thread, with no frame of its own: a look once a
+    // second lets the window rest and still tells the player soon.
+    protected override float SecondsUntilUpdateNeeded => 1f;
+
     protected override void Update()
     {
         var host = gameObject.Host;

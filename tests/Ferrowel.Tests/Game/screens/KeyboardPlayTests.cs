@@ -23,6 +23,7 @@ public class KeyboardPlayTests
     private static JsonNode? GameSection(GameSceneFixture s)
     {
         SaveManager.Instance!.Save();
+        SaveManager.Instance!.Flush();
         return JsonNode.Parse(File.ReadAllText(Path.Combine(s.Game.DataFolder, "save.json")))?["game"];
     }
 
@@ -174,6 +175,8 @@ public class KeyboardPlayTests
         // The frame of the winning release: the celebration, the popup's entrance and the save all began.
         Assert.True(grid.IsCelebrating);
         Assert.Equal(Popup.State.Showing, s.CompletePopup.CurrentState);
+        // The save was handed to the writer on that frame; this only waits for the disk.
+        SaveManager.Instance!.Flush();
         Assert.Contains("last_completed", File.ReadAllText(Path.Combine(s.Game.DataFolder, "save.json")));
 
         bool litWhileEntering = false, adDuringCelebration = false;
