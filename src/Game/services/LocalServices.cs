@@ -37,6 +37,7 @@ public sealed class LocalServices : Component
     private readonly CancellationTokenSource cancelStart = new();
     private IEmbeddedServices? services;
     private volatile bool hostStopped;
+    private EngineHost? gameHost;
     private bool stopping;
 
     /// <summary>Lends the running game (the current host) its services; the program calls it before the first scene.</summary>
@@ -84,6 +85,7 @@ public sealed class LocalServices : Component
     {
         yield return null;
         var host = gameObject.Host;
+        gameHost = host;
         if (!host.Data.IsWritable)
         {
             // The data folder's own line has told the player already; this is the consequence, for the log file.
@@ -109,14 +111,29 @@ public sealed class LocalServices : Component
             Fail(error?.Message.TrimEnd('.') ?? "the start was cancelled");
             yield break;
         }
-        embedded.NotificationRecorded += notifications.Enqueue;
+        embedded.NotificationRecorded += OnNotification;
         embedded.Stopped += OnHostStopped;
         Debug.Log("Services for the \"local\" addresses at " + start.Result.Database.GetLeftPart(UriPartial.Authority) + "/"
             + (embedded.CanManage ? " (" + request.DatabasePath + ")." : ", a shared server."));
         Finish(State.Running, start.Result, null);
     }
 
-    private void OnHostStopped() => hostStopped = true;
+    // Both arrive on the host's threads; a resting window is asked for a frame to show them.
+    private void OnNotification(EmbeddedNotification notification)
+    {
+        notifications.Enqueue(notification);
+        gameHost?.RequestFrame();
+    }
+
+    private void OnHostStopped()
+    {
+        hostStopped = true;
+        gameHost?.RequestFrame();
+    }
+
+    // Nothing to do between notifications: the window may rest.
+    protected override float SecondsUntilUpdateNeeded =>
+        notifications.IsEmpty && noticesWaiting.Count == 0 && !(hostStopped && state == State.Running) ? float.PositiveInfinity : 0;
 
     private void Fail(string reason)
     {
@@ -157,7 +174,7 @@ public sealed class LocalServices : Component
         if (services == null || stopping) return;
         stopping = true;
         cancelStart.Cancel();
-        services.NotificationRecorded -= notifications.Enqueue;
+        services.NotificationRecorded -= OnNotification;
         services.Stopped -= OnHostStopped;
         // Quitting, not a frame: a running host gets a moment for a credit in flight to land; one
         // still starting is not waited for, it stops itself once built.
