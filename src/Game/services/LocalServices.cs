@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using Ferrowel.Engine;
+using Ferrowel.Sdk.Ads;
 using Quorvane;
 
 /// <summary>
@@ -8,7 +9,7 @@ using Quorvane;
 /// host (<see cref="Provide"/>), which this component starts after the first frame, off the main
 /// thread, and hands its addresses to the clients, which wait for them in their routines. When
 /// the host cannot start or stops, one line says so and the game plays on without the services:
-/// no frame ever waits for it. Each notification the host records is shown as a notice, once the coin popup is gone.
+/// no frame ever waits for it. Each notification the host records is shown as a notice, once the coin popup and the ad are gone.
 /// </summary>
 public sealed class LocalServices : Component
 {
@@ -156,10 +157,14 @@ public sealed class LocalServices : Component
             lastNotification = notification;
             noticesWaiting.Enqueue(notification);
         }
-        // The notice and the coin popup share the top of the window: the notice, like a push message
-        // after the fact, waits until the popup has slid out.
-        bool popupShows = APIIntergration.instance?.popupPanel?.activeSelf == true;
-        while (!popupShows && noticesWaiting.TryDequeue(out var waiting)) NotificationNotice.Show(waiting);
+        // The notice, like a push message after the fact, waits until the coin popup has slid out
+        // (both use the top of the window) and the level's test ad is closed (the notice is a tap
+        // target over the ad's close button, and would take the player's tap meant for it).
+        if (noticesWaiting.Count > 0)
+        {
+            bool covered = APIIntergration.instance?.popupPanel?.activeSelf == true || GameObject.FindObjectOfType<TestAdOverlay>() != null;
+            while (!covered && noticesWaiting.TryDequeue(out var waiting)) NotificationNotice.Show(waiting);
+        }
         if (hostStopped && state == State.Running && !stopping)
         {
             state = State.Stopped;

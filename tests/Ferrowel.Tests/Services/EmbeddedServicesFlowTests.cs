@@ -50,13 +50,16 @@ public class EmbeddedServicesFlowTests
         s.Game.StepUntil(() => coins.popupPanel!.activeSelf, what: "the coin popup");
         Assert.Equal("You Got 5 Coins.\nTotal 5 Coins", coins.cointext!.text);
         s.Game.StepUntil(() => services.Balance(id) == 5, what: "the credit in services.db");
-        s.Game.StepUntil(() => NoticeBoard.Instance!.Current != null, what: "the notification's notice");
-        Assert.Equal("Ferrowel: +5 coins! Your balance is 5 coins.", NoticeBoard.Instance!.Current);
+        s.Game.StepUntil(() => LocalServices.instance.lastNotification != null, what: "the notification");
         Assert.Equal(("5", "5"), (LocalServices.instance.lastNotification!.TotalCoin, LocalServices.instance.lastNotification.IncCoin));
+        // The notice waits for the popup and the ad: over the ad it would take the tap on its close button.
+        Assert.Null(NoticeBoard.Instance!.Current);
 
         // The shipped ad counts are 1: the first closed interstitial starts both attribution services.
         Assert.True(s.CloseAd());
         Assert.Equal(1, PlayerPrefs.GetInt("AdClose"));
+        s.Game.StepUntil(() => NoticeBoard.Instance!.Current != null, what: "the notification's notice");
+        Assert.Equal("Ferrowel: +5 coins! Your balance is 5 coins.", NoticeBoard.Instance!.Current);
         Assert.Single(RecordedEvents.Of(s.Game, "Singular", "init"));
         Assert.Equal(new[] { "GreenEye" }, RecordedEvents.Singular(s.Game).Where(n => n == "GreenEye"));
         Assert.Single(RecordedEvents.Of(s.Game, "Adjust", "start"));
@@ -79,5 +82,25 @@ public class EmbeddedServicesFlowTests
         Assert.Equal(5, APIIntergration.instance!.user!.coinCount);
         Assert.Single(RecordedEvents.Of(next.Game, nameof(Integration), "registration"));
         Assert.True(next.Game.Log.Contains("Singular Not opening first time"));
+    }
+
+    [Fact]
+    public async Task Running_services_let_the_game_rest_until_a_notification_wakes_it()
+    {
+        using var game = new Ferrowel.Tests.Support.TestGame();
+        LocalServices.Provide(new EmbeddedServices());
+        var local = new GameObject(nameof(LocalServices)).AddComponent<LocalServices>();
+        game.StepUntil(() => local.state == LocalServices.State.Running, StartSeconds, "the services");
+        game.StepUntil(() => game.Host.SecondsUntilFrameNeeded() > 0, what: "a game at rest");
+
+        using var http = new HttpClient();
+        var sent = await http.PatchAsync(local.addresses!.Notification, new StringContent("""{"fcmID":"x","totalCoin":"12","incCoin":"2"}"""));
+        Assert.True(sent.IsSuccessStatusCode);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!game.Host.FrameRequested && DateTime.UtcNow < deadline) await Task.Delay(10);
+
+        Assert.True(game.Host.FrameRequested);
+        game.Step();
+        Assert.Equal("12", local.lastNotification!.TotalCoin);
     }
 }
