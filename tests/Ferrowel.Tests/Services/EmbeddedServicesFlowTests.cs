@@ -57,7 +57,8 @@ public class EmbeddedServicesFlowTests
 
         // The shipped ad counts are 1: the first closed interstitial starts both attribution services.
         Assert.True(s.CloseAd());
-        Assert.Equal(1, PlayerPrefs.GetInt("AdClose"));
+        // The ad network reports the close on its own thread; the game hears of it a few frames on.
+        s.Game.StepUntil(() => PlayerPrefs.GetInt("AdClose") == 1, what: "the ad's close counted");
         s.Game.StepUntil(() => NoticeBoard.Instance!.Current != null, what: "the notification's notice");
         Assert.Equal("Ferrowel: +5 coins! Your balance is 5 coins.", NoticeBoard.Instance!.Current);
         Assert.Single(RecordedEvents.Of(s.Game, "Singular", "init"));
