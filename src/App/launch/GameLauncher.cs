@@ -31,6 +31,7 @@ public static class GameLauncher
             return 2;
         }
 
+        StartupJitProfile.Start(options.DataDir);
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var engineOptions = new EngineOptions
         {

@@ -17,8 +17,6 @@ public sealed class ServerReqData : Component
     private static readonly HostLocal<ServerReqData> current = new();
     public static ServerReqData? instance => PersistentSingleton.Live(current);
 
-    private static readonly JsonSerializerOptions documentJson = new() { IncludeFields = true };
-
     protected override void Awake() => PersistentSingleton.Claim(current, this);
 
     protected override void OnDestroy() => PersistentSingleton.Release(current, this);
@@ -82,7 +80,7 @@ public sealed class ServerReqData : Component
         }
         try
         {
-            return JsonSerializer.Deserialize<ServerData>(body, documentJson);
+            return JsonSerializer.Deserialize(body, ServiceWireJson.Default.ServerData);
         }
         catch (JsonException e)
         {

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using Quorvane;
 
 /// <summary>
@@ -6,8 +7,10 @@ using Quorvane;
 /// An address set to "local" (the shipped value) is served by the services host the game starts
 /// inside itself (<see cref="LocalServices"/>); a real address is used as it stands.
 /// </summary>
-public sealed class ServiceSettings : SingletonAsset<ServiceSettings>
+public sealed class ServiceSettings : SingletonAsset<ServiceSettings>, ISettingsAsset<ServiceSettings>
 {
+    public static JsonTypeInfo<ServiceSettings> JsonReader => GameSettingsJson.Default.ServiceSettings;
+
     /// <summary>The remote configuration document's address.</summary>
     public string configurationUrl = LocalServices.Address;
     /// <summary>When set, the document's testing values replace both attribution windows and ad counts.</summary>
