@@ -134,7 +134,9 @@ public class AttributionTests
 
         Assert.False(SingularSDK.Initialized);
         Assert.False(Adjust.IsStarted);
-        Assert.Empty(RecordedEvents.All(game));
+        var decision = Assert.Single(RecordedEvents.All(game));
+        Assert.Equal((nameof(Integration), "registration", "NotRegistered", "NotRegistered"),
+            ((string)decision["service"]!, (string)decision["call"]!, (string)decision["Singular"]!, (string)decision["Adjust"]!));
     }
 
     [Theory]
