@@ -126,6 +126,52 @@ public class DailyScreenTests
         Assert.Contains("STREAK 1", calendar.streakText!.text);
     }
 
+    [Fact]
+    public void A_day_whose_making_runs_past_its_time_plays_the_weekdays_reserve_and_keeps_it_for_the_day()
+    {
+        using var s = new GameSceneFixture();
+        using var late = new ManualResetEventSlim(false);
+        var modes = ModesManager.Instance!;
+        var waited = TimeSpan.Zero;
+        modes.Clock = () => MondayMorning;
+        modes.GenerationClock = () => waited;
+        modes.DailyMaker = plan =>
+        {
+            late.Wait(TimeSpan.FromMinutes(1));
+            return ModeLevelMaker.Daily(plan);
+        };
+        s.Tap("Canvas/Screens/main/Column/DailyButton");
+        s.Tap("Canvas/Screens/daily/Column/PlayTodayButton");
+        var board = s.Find("Canvas/Screens/mode_board").GetComponent<ModeBoardScreen>()!;
+        Assert.True(board.IsMaking);
+        Assert.StartsWith("Making the puzzle", board.statusText!.text);
+
+        waited = TimedLevel.Limit + TimeSpan.FromMilliseconds(1);
+        s.Game.Step();
+        late.Set();
+        Assert.False(board.IsMaking);
+        var reserve = DailyLevels.Reserve(DailyPlan.For(new DateOnly(2026, 12, 21)))!;
+        string kept = File.ReadAllText(Path.Combine(s.Game.DataFolder, "daily", "daily-2026-12-21.json"));
+        Assert.Equal(Ferrowel.LevelFormat.LevelFileWriter.Format(reserve), kept);
+        Assert.Equal(reserve.Rows, board.gameGrid!.Rows);
+        Assert.True(s.Game.Log.Contains("the weekday's reserve is played"));
+    }
+
+    [Fact]
+    public void An_unreadable_modes_file_is_kept_aside_and_the_calendar_starts_fresh()
+    {
+        string data = TestGame.NewDataFolder();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, ModesFile.FileName), "{\"version\":1,\"daily\":{\"2026-12-20\":");
+        using var s = new GameSceneFixture(data);
+        ModesManager.Instance!.Clock = () => MondayMorning;
+        s.Tap("Canvas/Screens/main/Column/DailyButton");
+        var calendar = s.Find("Canvas/Screens/daily").GetComponent<DailyScreen>()!;
+        Assert.Contains("STREAK 0    BEST 0", calendar.streakText!.text);
+        string copy = Assert.Single(Directory.GetFiles(data, ModesFile.FileName + ".unreadable-*"));
+        Assert.Equal("{\"version\":1,\"daily\":{\"2026-12-20\":", File.ReadAllText(copy));
+    }
+
     private static void Draw(GameSceneFixture s, GameGrid grid, List<CellPos> cells)
     {
         Vector2 At(CellPos c) => TestGame.CenterOf(grid.GetCell(c.row, c.col).gridCell.RectT!);
