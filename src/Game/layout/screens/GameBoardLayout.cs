@@ -24,7 +24,8 @@ public static class GameBoardLayout
     public const float GridSide = 1080 - 2 * Margin - 2 * GridInset;
 
     /// <summary>Builds the board part under parent, with the board ready for Initialize and SetupLevel.</summary>
-    public static GameBoardView Build(RectTransform parent)
+    /// <param name="coached">Whether the first-level coach teaches on this board: the packs' board, not the modes'.</param>
+    public static GameBoardView Build(RectTransform parent, bool coached = true)
     {
         var stats = Band("Stats", parent, top: true, StatsHeight);
         var moves = Stat(stats, "Moves", "MOVES", 0);
@@ -52,7 +53,7 @@ public static class GameBoardLayout
         templates.SetActive(false);
         var cellTemplate = GridCellTemplate.Build(templates.transform);
 
-        FirstLevelCoachLayout.Build(board, gridContainer, gameGrid);
+        if (coached) FirstLevelCoachLayout.Build(board, gridContainer, gameGrid);
 
         var buttons = Band("Buttons", parent, top: false, ButtonsHeight);
         var undo = ActionButton(buttons, "Undo", "UNDO", SpriteShape.Undo, 0);

@@ -26,7 +26,7 @@ public static class MainScreenLayout
         play.onClick.AddListener(() => ScreenManager.Instance?.Show(ScreenIds.Bundles));
         var daily = Ui.Button("DailyButton", column, "DAILY", new Vector2(310, 140), new Vector2(-165, -340), Theme.Positive.WithAlpha(0.55f));
         daily.onClick.AddListener(() => ScreenManager.Instance?.Show(ScreenIds.Daily));
-        var trial = Ui.Button("TrialButton", column, "TIME TRIAL", new Vector2(310, 140), new Vector2(165, -340), Theme.Warning.WithAlpha(0.45f), 46);
+        var trial = Ui.Button("TrialButton", column, "TIME TRIAL", new Vector2(310, 140), new Vector2(165, -340), Theme.Warning.WithAlpha(0.45f), 40);
         trial.onClick.AddListener(() => ScreenManager.Instance?.Show(ScreenIds.Trial));
         var settings = Ui.Button("SettingsButton", column, "SETTINGS", new Vector2(640, 120), new Vector2(0, -510));
         settings.onClick.AddListener(() => PopupManager.Instance?.Show(PopupIds.Settings));

@@ -24,7 +24,7 @@ public static class ModeBoardScreenLayout
         screen.statusText = Ui.Label("Status", header, "", Theme.BodySize, new Vector2(1040, 70), new Vector2(0, -40), color: Theme.Accent, style: FontStyle.Bold);
 
         var boardArea = Ui.Stretched("BoardArea", column, 0, 30, 0, HeaderHeight + 60);
-        view = GameBoardLayout.Build(boardArea);
+        view = GameBoardLayout.Build(boardArea, coached: false);
         screen.gameGrid = view.gameGrid;
         screen.hintColumn = view.hintButton.transform.parent!.gameObject;
         view.hintButton.onClick.AddListener(screen.ShowHint);
