@@ -26,9 +26,12 @@ internal sealed class WindowScenarios(string display, string tmp)
 
     public void Home()
     {
-        using var game = new MeasuredProgram(display, Game, NewPath("home.txt"), ["--data-dir", NewPath("data")]);
+        using var game = new MeasuredProgram(display, Game, NewPath("home.txt"), ["--data-dir", NewPath("data"), "--verbose"]);
         game.WaitForFirstFrame();
-        Thread.Sleep(TimeSpan.FromSeconds(3) + rest);
+        // The embedded services start after the first frame (their first start compiles a web
+        // host): the game is at rest once they have answered, not before.
+        if (!game.WaitForOutput("User Found", TimeSpan.FromSeconds(60))) Console.WriteLine("home screen: the local services never answered");
+        Thread.Sleep(TimeSpan.FromSeconds(2) + rest);
         var (cpu, frames) = Measure(game);
         Console.WriteLine($"home screen at rest: CPU {cpu:0.0} % of one core (goal ≤ 2 %), {Drawn(frames)}, {Calls(frames)}, frame {Work(frames)}");
     }

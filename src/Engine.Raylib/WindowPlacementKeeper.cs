@@ -16,11 +16,15 @@ internal sealed class WindowPlacementKeeper(EngineHost host, WindowOptions optio
     private const double SettleSeconds = 0.5;
     // What must be on a screen for the player to take hold of the window again.
     private const int GraspWidth = 120, GraspHeight = 40;
+    // Asking the window's position is a round trip to the X server: a resting loop polls input 60
+    // times a second, and a move needs noticing only before it is kept.
+    private const double LookSeconds = 0.25;
 
     private (int x, int y, int w, int h) windowed;
     private bool fullscreen;
     private bool pending;
     private double changedAt;
+    private double lookedAt = double.NegativeInfinity;
 
     /// <summary>Places the still hidden window as it was kept, then shows it.</summary>
     public void Restore()
@@ -46,8 +50,9 @@ internal sealed class WindowPlacementKeeper(EngineHost host, WindowOptions optio
     public void Frame()
     {
         if (IsKeyPressed(KeyboardKey.F11)) SwitchFullscreen();
-        if (!fullscreen)
+        if (!fullscreen && GetTime() - lookedAt >= LookSeconds)
         {
+            lookedAt = GetTime();
             var now = WindowRect();
             if (now != windowed)
             {
