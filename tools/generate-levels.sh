@@ -2,8 +2,9 @@
 # Regenerates every shipped pack and the bundle list. Each line is one pack; run a single line
 # to regenerate or extend that pack alone (same seed, same files). Lines with --rated-order rate
 # levels by the figure `rate` reports and keep them in a band of it, so each pack starts about
-# where the one before ended; see the README's Levels section. THREADS caps the worker threads
-# (default 8; the files do not depend on it).
+# where the one before ended; lines with --few-lines make big boards with few lines by reshaping
+# a covering until it is unique (the README's Levels section explains both). THREADS caps the
+# worker threads (default 8; the files do not depend on it).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=${LEVELS_OUT:-src/Game/content/levels}
