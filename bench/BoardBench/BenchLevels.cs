@@ -26,6 +26,19 @@ public static class BenchLevels
             (ascending ? Enumerable.Range(0, size) : Enumerable.Range(0, size).Reverse()).Select(c => (r, c));
     }
 
+    /// <summary>
+    /// A side x side board of hairpins over pairs of rows (a last odd row is one straight line):
+    /// the same kind of board at every size, for set-up figures that compare sizes.
+    /// </summary>
+    public static string Serpentine(int side)
+    {
+        var lines = new List<List<(int r, int c)>>();
+        for (int r = 0; r + 1 < side; r += 2)
+            lines.Add(Enumerable.Range(0, side).Select(c => (r, c)).Concat(Enumerable.Range(0, side).Reverse().Select(c => (r + 1, c))).ToList());
+        if (side % 2 == 1) lines.Add(Enumerable.Range(0, side).Select(c => (side - 1, c)).ToList());
+        return Level($"bench-serpentine-{side}", side, lines);
+    }
+
     private static string Level(string id, int size, List<List<(int r, int c)>> lines)
     {
         var text = new StringBuilder(id).Append('\n');

@@ -7,7 +7,12 @@ using Quorvane.Ferrowel;
 // Figures for the board on a 15 x 15 level with 15 lines, on the game screen's real layout:
 // parsing the level file, setting up a level of a board size already shown, and one drag step
 // (a new cell under the finger: the drawing step, the cuts of the other lines and the redraw).
-// Usage: BoardBench [repetitions]
+// Usage: BoardBench [repetitions] | BoardBench sizes [side…] (set-up by board size, default 15 30 60 100)
+if (args.Length > 0 && args[0] == "sizes")
+{
+    SetupScaling.Run(args.Length > 1 ? args.Skip(1).Select(int.Parse).ToList() : new List<int> { 15, 30, 60, 100 });
+    return 0;
+}
 int repetitions = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 200;
 
 using var host = new EngineHost(new EngineOptions

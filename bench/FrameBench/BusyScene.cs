@@ -4,7 +4,8 @@ using Ferrowel.Layout.Kit;
 namespace Ferrowel.Bench.FrameBench;
 
 /// <summary>
-/// 2,000 UI elements that keep the whole frame busy: a grid of 600 tiles (image, label, button),
+/// 2,000 UI elements that keep the whole frame busy: a grid of 600 tiles (button image and a label
+/// that fits in it, so every label is laid out and drawn),
 /// a scroll view of 100 rows under a vertical layout that is rebuilt every frame, and a spinner
 /// whose turning marks every transform changed.
 /// </summary>
@@ -17,13 +18,18 @@ internal static class BusyScene
         var root = canvasObject.rectTransform!;
         Ui.Image(Ui.Stretched("Background", root), Theme.Background);
 
-        // 600 tiles × (button image + label) = 1,200 elements.
+        // 600 tiles × (button image + label) = 1,200 elements. The label is built here rather than
+        // by Ui.Button, whose caption box (the button less 40 × 20) would have no width in a tile this small.
         var grid = Ui.Stretched("Grid", root, 20, 960, 20, 20);
+        var tileSize = new Vector2(33, 40);
         for (int i = 0; i < 600; i++)
         {
             int col = i % 30, row = i / 30;
-            var button = Ui.Button($"Tile{i}", grid, (i % 100).ToString(), new Vector2(30, 40), new Vector2(-510 + col * 35, 440 - row * 45), textSize: 20);
+            var tile = Ui.Rect($"Tile{i}", grid, tileSize, new Vector2(-510 + col * 35, 440 - row * 45));
+            var button = tile.gameObject.AddComponent<Button>();
+            button.targetGraphic = Ui.Image(tile, Theme.ButtonFace, Sprite.Rounded(8), raycastTarget: true);
             button.onClick.AddListener(() => { });
+            Ui.Label("Text", tile, (i % 100).ToString(System.Globalization.CultureInfo.InvariantCulture), 18, tileSize - new Vector2(4, 8), style: FontStyle.Bold).raycastTarget = false;
         }
 
         // 100 rows × (row image + dot + label + detail) = 400 elements, plus 3 for the view.

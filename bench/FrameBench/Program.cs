@@ -1,14 +1,21 @@
 using System.Diagnostics;
+using System.Globalization;
 using Ferrowel.Bench.FrameBench;
 using Ferrowel.Engine;
 using Ferrowel.Layout.Scenes;
 
 // One headless frame, as the window runs it minus the GPU: input (a pointer move, so a raycast),
-// host.Step (updates, routines, layout) and the draw-list build. Prints the median and spread.
-const int warmup = 300, measured = 3000;
+// host.Step (updates, routines, layout) and the draw-list build. Prints the median and spread, the
+// bytes allocated per frame, and how many shapes and texts the frame draws.
+// The warm-up runs for a time, not a number of frames: the JIT recompiles hot code with full
+// optimisation only after it has run for a while (tiered compilation), and the figures are of the
+// game as it plays after its first seconds. `--warmup-seconds S` changes it (default 4).
+double warmupSeconds = args.Length == 2 && args[0] == "--warmup-seconds" ? double.Parse(args[1], CultureInfo.InvariantCulture) : 4;
+const int measured = 3000;
 string data = Path.Combine(Path.GetTempPath(), "ferrowel-framebench");
 
-Console.WriteLine($"{"scene",-34} {"elements",9} {"median",9} {"p90",9} {"p99",9}   (ms per frame, {measured} frames)");
+Console.WriteLine($"warm-up {warmupSeconds:0.#} s per scene, then {measured} frames measured");
+Console.WriteLine($"{"scene",-30} {"elements",9} {"shapes",7} {"texts",6} {"median",8} {"p90",8} {"p99",8} {"bytes/frame",12}");
 Measure("2,000 elements, all changing", () =>
 {
     var (spinner, list) = BusyScene.Build();
@@ -34,20 +41,36 @@ void Measure(string name, Func<Action<EngineHost>> build)
     using var host = new EngineHost(new EngineOptions { DataFolderPath = data, LogToConsole = false, LogToFile = false, RandomSeed = 1 });
     var perFrame = build();
     var drawList = new DrawList();
-    var times = new double[measured];
-    var sw = new Stopwatch();
-    for (int i = 0; i < warmup + measured; i++)
+    int i = 0;
+    void Frame()
     {
-        sw.Restart();
         host.Input.PointerMove(0, new Vector2(100 + i % 300, 300 + i % 500));
         perFrame(host);
         host.Step(1f / 60f);
         drawList.Build(host);
+        i++;
+    }
+
+    var warm = Stopwatch.StartNew();
+    while (warm.Elapsed.TotalSeconds < warmupSeconds) Frame();
+
+    var times = new double[measured];
+    var bytes = new long[measured];
+    var sw = new Stopwatch();
+    for (int m = 0; m < measured; m++)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        Frame();
         sw.Stop();
-        if (i >= warmup) times[i - warmup] = sw.Elapsed.TotalMilliseconds;
+        bytes[m] = GC.GetAllocatedBytesForCurrentThread() - before;
+        times[m] = sw.Elapsed.TotalMilliseconds;
     }
     Array.Sort(times);
+    Array.Sort(bytes);
     int elements = host.Objects.All().Count(t => t.gameObject.GetComponent<Graphic>() != null);
-    Console.WriteLine($"{name,-34} {elements,9:N0} {times[measured / 2],9:0.000} {times[measured * 9 / 10],9:0.000} {times[measured * 99 / 100],9:0.000}");
+    int shapes = drawList.Commands.Count(c => c.Kind == DrawKind.Shape);
+    int texts = drawList.Commands.Count(c => c.Kind == DrawKind.Text);
+    Console.WriteLine($"{name,-30} {elements,9:N0} {shapes,7:N0} {texts,6:N0} {times[measured / 2],8:0.000} {times[measured * 9 / 10],8:0.000} {times[measured * 99 / 100],8:0.000} {bytes[measured / 2],12:N0}");
     host.Shutdown();
 }

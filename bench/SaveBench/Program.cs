@@ -1,72 +1,101 @@
 using System.Diagnostics;
-using Ferrowel.Bench.SaveBench;
 using Ferrowel.Engine;
+using Ferrowel.Layout.Scenes;
 using Quorvane;
+using Quorvane.Ferrowel;
 
-// Save and load of a long-time player: 2,000 completed levels (20 packs of 100) and 50 unfinished
-// ones. Goal: a save (maps, text, crash-safe write with its flushes) at most 5 ms median; a load
-// (read, parse, layout check, every value read back) at most 5 ms median.
-const int runs = 200;
-const int warmUp = 300;
-string folder = Path.Combine(Path.GetTempPath(), "ferrowel-savebench-" + Environment.ProcessId);
+// The save and load of a player who has opened every shipped level (1,400) and finished none, in
+// the real game scene: each opened level keeps its unfinished state, so the file is as large as a
+// real one gets. Measured on the main thread, as a frame would pay it: the save at a level
+// completion, and the load when the game manager wakes (read, parse, layout check, every value).
+// Goal: the save's main-thread cost at most 2 ms median. A second player has also drawn every
+// line but one of every level: the largest save a player can make.
+const int runs = 150;
+const int warmUp = 50;
 
-var options = () => new EngineOptions { DataFolderPath = folder, LogToConsole = false, LogToFile = false };
-var save = new List<double>();
-var text = new List<double>();
-int bytes;
-using (var host = new EngineHost(options()))
+Measure("opened every level", drawAllButOneLine: false);
+Measure("opened every level and drew all its lines but one", drawAllButOneLine: true);
+return 0;
+
+static void Measure(string player, bool drawAllButOneLine)
 {
-    var managers = new GameObject("managers");
-    var saves = managers.AddComponent<SaveManager>();
-    var progress = managers.AddComponent<BenchProgress>();
-    progress.Fill(packs: 20, levelsPerPack: 100, unfinishedLevels: 50);
-    saves.Register(progress);
-    for (int i = 0; i < warmUp + runs; i++)
+    string folder = Path.Combine(Path.GetTempPath(), "ferrowel-savebench-" + Environment.ProcessId);
+    EngineOptions Options() => new() { DataFolderPath = folder, LogToConsole = false, LogToFile = false, RandomSeed = 7 };
+
+    var save = new List<double>();
+    var write = new List<double>();
+    int levels = 0;
+    using (var host = new EngineHost(Options()))
     {
-        GC.Collect();
-        var t = Stopwatch.StartNew();
-        string json = Utilities.ConvertToJsonString(new Dictionary<string, object> { ["game"] = progress.Save() }, false);
-        double textMs = t.Elapsed.TotalMilliseconds;
-        t.Restart();
-        saves.Save();
-        double saveMs = t.Elapsed.TotalMilliseconds;
-        if (i < warmUp) continue;
-        text.Add(textMs);
-        save.Add(saveMs);
+        host.Scenes.Register(GameScene.Name, GameScene.Build);
+        host.Scenes.LoadSceneNow(GameScene.Name);
+        host.StepSeconds(0.8f);
+        var manager = GameManager.Instance!;
+        foreach (var pack in manager.BundleInfos.SelectMany(b => b.PackInfos))
+        {
+            foreach (var level in pack.LevelDatas)
+            {
+                manager.StartLevel(pack, level);
+                levels++;
+                // The unfinished state as the board leaves it after that many moves: the solution's
+                // lines, the last one still only its two end points.
+                if (!drawAllButOneLine || level.LinePositions.Count == 0) continue;
+                var lines = level.LinePositions.Select(line => line.ToList()).ToList();
+                lines[^1] = new List<CellPos> { lines[^1][0], lines[^1][^1] };
+                var state = manager.gameGrid!.CurrentLevelSaveData!;
+                state.placedLineSegments = lines;
+                state.numMoves = lines.Count - 1;
+            }
+        }
+        host.Step();
+        var saves = SaveManager.Instance!;
+        for (int i = 0; i < warmUp + runs; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var t = Stopwatch.StartNew();
+            saves.Save();
+            double ms = t.Elapsed.TotalMilliseconds;
+            // Until the file is on disk: the text, the temporary file, its flush, the rename, the folder's sync.
+            t.Restart();
+            saves.Flush();
+            double writeMs = t.Elapsed.TotalMilliseconds;
+            if (i >= warmUp)
+            {
+                save.Add(ms);
+                write.Add(writeMs);
+            }
+            host.Step();
+        }
     }
-    bytes = (int)new FileInfo(saves.SaveFilePath).Length;
-}
+    long bytes = new FileInfo(Path.Combine(folder, "save.json")).Length;
 
-var load = new List<double>();
-int levels = 0;
-double coldLoad = 0;
-using (var host = new EngineHost(options()))
-{
+    var load = new List<double>();
+    int unfinished = 0;
     for (int i = 0; i < warmUp + runs; i++)
     {
-        // A manager of its own for every run: each reads the file afresh. They are left alive, since
-        // a destroyed manager would save (and this run has nothing registered to save).
-        var saves = new GameObject("managers").AddComponent<SaveManager>();
+        using var host = new EngineHost(Options());
+        new GameObject("hub").AddComponent<GameEventManager>();
+        var managers = new GameObject("managers");
+        managers.AddComponent<SaveManager>();
         GC.Collect();
+        GC.WaitForPendingFinalizers();
         var t = Stopwatch.StartNew();
-        var game = saves.LoadSave("game") ?? throw new InvalidOperationException("the benchmark's save did not load");
-        levels = BenchProgress.Read(game);
+        var manager = managers.AddComponent<GameManager>();
         double ms = t.Elapsed.TotalMilliseconds;
-        if (i == 0) coldLoad = ms;
+        unfinished = manager.Save()["level_save_datas"] is List<object> list ? list.Count : 0;
         if (i >= warmUp) load.Add(ms);
     }
+    Directory.Delete(folder, true);
+
+    Console.WriteLine($"A player who {player}: {levels:N0} levels, save file {bytes:N0} bytes, {unfinished:N0} unfinished levels read back");
+    Console.WriteLine($"  save at a completion, main-thread cost: {Figures(save)}   goal: median <= 2 ms");
+    Console.WriteLine($"  then the write, off the frame:          {Figures(write)}");
+    Console.WriteLine($"  load (the game manager wakes):          {Figures(load)}");
 }
-Directory.Delete(folder, true);
 
 static string Figures(List<double> ms)
 {
     ms.Sort();
     return $"median {ms[ms.Count / 2]:F2} ms, p90 {ms[ms.Count * 9 / 10]:F2} ms, min {ms[0]:F2} ms";
 }
-
-Console.WriteLine($"save file: {bytes:N0} bytes, {levels:N0} level statuses read back");
-Console.WriteLine($"save (maps + text + crash-safe write): {Figures(save)}   goal: median <= 5 ms");
-Console.WriteLine($"  of which maps + text in memory:     {Figures(text)}");
-Console.WriteLine($"load (read + parse + check + values): {Figures(load)}   goal: median <= 5 ms");
-Console.WriteLine($"  the very first load of the process (code not yet compiled): {coldLoad:F2} ms");
-return 0;

@@ -10,15 +10,18 @@ namespace Ferrowel.Engine.Raylib;
 internal sealed class FocusWatcher
 {
     private bool everFocused;
-    private bool paused;
+    private bool pausedNow;
+
+    /// <summary>Whether the game counts as paused, as of the last <see cref="Changed"/>.</summary>
+    public bool Paused => pausedNow;
 
     public bool Changed(out bool nowPaused)
     {
         bool focused = IsWindowFocused();
         if (focused) everFocused = true;
         nowPaused = IsWindowMinimized() || (everFocused && !focused);
-        if (nowPaused == paused) return false;
-        paused = nowPaused;
+        if (nowPaused == pausedNow) return false;
+        pausedNow = nowPaused;
         return true;
     }
 }

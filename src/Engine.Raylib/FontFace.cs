@@ -67,6 +67,12 @@ public sealed unsafe class FontFace : IDisposable
         if (glyphs == null) throw new FontLoadException(path, "Raylib could not read its glyphs");
         Rectangle* recs;
         var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        // Each glyph's own bitmap is in the atlas now, and drawing and measuring never read it again.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         // Mipmaps made here, off the main thread; a software GL takes a fifth of a second for them.
         ImageMipmaps(&atlas);
         return new Rasterized { glyphs = glyphs, recs = recs, count = codepoints.Length, atlas = atlas, metrics = metrics, path = path };

@@ -5,8 +5,8 @@ namespace Ferrowel.Engine.Raylib;
 
 /// <summary>
 /// Hands the window's mouse and keys to the engine once per frame: the mouse is pointer 0 in
-/// engine screen space (pixels, y up from the bottom-left), the wheel scrolls, Escape is the
-/// back key.
+/// engine screen space (pixels, y up from the bottom-left), the wheel scrolls, keys go in with the
+/// modifiers held (a held arrow repeats, so it walks the board cursor).
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -23,35 +23,64 @@ internal sealed class InputFeeder
         (KeyboardKey.F1, KeyCode.F1),
         (KeyboardKey.F2, KeyCode.F2),
         (KeyboardKey.F12, KeyCode.F12),
+        (KeyboardKey.Tab, KeyCode.Tab),
+        (KeyboardKey.H, KeyCode.H),
+        (KeyboardKey.N, KeyCode.N),
+        (KeyboardKey.R, KeyCode.R),
+        (KeyboardKey.U, KeyCode.U),
+        (KeyboardKey.Z, KeyCode.Z),
     };
 
     private Vector2 lastPosition = new(float.NaN, float.NaN);
     private bool down;
 
-    public void Feed(InputState input, int screenHeight)
+    /// <summary>Hands over what happened since the last poll; false when nothing did.</summary>
+    public bool Feed(InputState input, int screenHeight)
     {
+        bool fed = false;
         var m = GetMousePosition();
         var position = new Vector2(m.X, screenHeight - m.Y);
         if (position != lastPosition)
         {
             input.PointerMove(0, position);
             lastPosition = position;
+            fed = true;
         }
         if (!down && IsMouseButtonPressed(MouseButton.Left))
         {
             input.PointerDown(0, position);
             down = true;
+            fed = true;
         }
         // A release outside the window still ends the press, or the next press would be lost.
         if (down && !IsMouseButtonDown(MouseButton.Left))
         {
             input.PointerUp(0, position);
             down = false;
+            fed = true;
         }
         float wheel = GetMouseWheelMove();
-        if (wheel != 0) input.Scroll(position, wheel);
+        if (wheel != 0)
+        {
+            input.Scroll(position, wheel);
+            fed = true;
+        }
 
+        var modifiers = Modifiers();
         foreach (var (from, to) in keys)
-            if (IsKeyPressed(from)) input.PressKey(to);
+        {
+            if (!IsKeyPressed(from) && !(Repeats(to) && IsKeyPressedRepeat(from))) continue;
+            input.PressKey(to, modifiers);
+            fed = true;
+        }
+        return fed;
     }
+
+    // Only the arrows repeat while held: a held Escape must not walk back to the home screen and quit.
+    private static bool Repeats(KeyCode key) => key is KeyCode.LeftArrow or KeyCode.RightArrow or KeyCode.UpArrow or KeyCode.DownArrow;
+
+    private static KeyModifiers Modifiers() =>
+        (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : 0) |
+        (IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : 0) |
+        (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt) ? KeyModifiers.Alt : 0);
 }

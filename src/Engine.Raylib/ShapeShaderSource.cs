@@ -7,19 +7,37 @@ namespace Ferrowel.Engine.Raylib;
 /// </summary>
 internal static class ShapeShaderSource
 {
+    // The renderer's own vertex buffer (ShapeRenderer): a quad is two triangles whose vertices
+    // carry the corner's position, the local position in pixels from the centre (one pixel
+    // beyond the half size at the corners), the colour, and the shape's parameters: corner
+    // radius, stroke thickness, shape code (shape + 32 × fill method) and fill amount.
     public const string Vertex = """
         #version 330
-        in vec3 vertexPosition;
+        in vec2 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec4 vertexTangent;
         in vec4 vertexColor;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        flat out vec2 halfSize;
+        flat out float radius;
+        flat out float thickness;
+        flat out int shape;
+        flat out int fillMethod;
+        flat out float fillAmount;
         uniform mat4 mvp;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            halfSize = abs(vertexTexCoord) - vec2(1.0);
+            radius = vertexTangent.x;
+            thickness = vertexTangent.y;
+            int code = int(vertexTangent.z + 0.5);
+            shape = code % 32;
+            fillMethod = code / 32;
+            fillAmount = vertexTangent.w;
+            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
         }
         """;
 
@@ -29,12 +47,12 @@ internal static class ShapeShaderSource
         in vec4 fragColor;
         out vec4 finalColor;
 
-        uniform int shape;
-        uniform vec2 halfSize;
-        uniform float radius;
-        uniform float thickness;
-        uniform int fillMethod;   // 0 none, 1 horizontal from the left, 2 radial clockwise from the top
-        uniform float fillAmount;
+        flat in vec2 halfSize;
+        flat in float radius;
+        flat in float thickness;
+        flat in int shape;
+        flat in int fillMethod;   // 0 none, 1 horizontal from the left, 2 radial clockwise from the top
+        flat in float fillAmount;
 
         const float PI = 3.14159265;
 

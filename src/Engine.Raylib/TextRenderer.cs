@@ -8,7 +8,7 @@ namespace Ferrowel.Engine.Raylib;
 /// </summary>
 internal sealed class TextRenderer(FontFace regular, FontFace bold)
 {
-    public void Draw(in DrawCommand cmd, int screenHeight)
+    public void Draw(in DrawCommand cmd, int screenHeight, DrawCallTally tally)
     {
         var label = cmd.Label!;
         var layout = cmd.Layout!;
@@ -32,6 +32,7 @@ internal sealed class TextRenderer(FontFace regular, FontFace bold)
                 float top = screenHeight - placed.Top + lead;
                 // DrawTextPro turns around `centre` and places the text at centre − origin.
                 var origin = new System.Numerics.Vector2(centre.X - left, centre.Y - top);
+                tally.Quads(face, piece.Text.Length);
                 DrawTextPro(face.Font, piece.Text, centre, origin, rotation, size, 0, colour.ToRaylib());
             }
         }

@@ -1,17 +1,19 @@
-using System.Diagnostics;
-
 namespace Ferrowel.Engine.Raylib;
 
 /// <summary>Rewrites the UI dump file about once a second (atomically, so a reader never sees half a file).</summary>
 internal sealed class UiDumpWriter(string path)
 {
-    private readonly Stopwatch sinceLast = new();
+    private const double IntervalSeconds = 1;
+    private double lastAt = double.NegativeInfinity;
     private bool failed;
 
-    public void Tick(EngineHost host, DrawList drawList, bool force)
+    /// <summary>When the next dump is due, in the window's seconds: the loop runs a frame for it even at rest.</summary>
+    public double NextWriteAt => failed ? double.PositiveInfinity : lastAt + IntervalSeconds;
+
+    public void Tick(EngineHost host, DrawList drawList, bool force, double now)
     {
-        if (failed || (!force && sinceLast.IsRunning && sinceLast.Elapsed < TimeSpan.FromSeconds(1))) return;
-        sinceLast.Restart();
+        if (failed || (!force && now < lastAt + IntervalSeconds)) return;
+        lastAt = now;
         try
         {
             AtomicFile.WriteAllText(Path.GetFullPath(path), UiDump.Build(host, drawList));

@@ -8,6 +8,7 @@ namespace Ferrowel.Engine.Raylib;
 /// shape shader, the sound device); the engine host is then made with <see cref="Audio"/>,
 /// <see cref="Platform"/> and <see cref="TextMeasurer"/>, and <see cref="Run"/> drives it frame by
 /// frame until the window is closed, the game quits, a signal arrives or the frame budget is spent.
+/// The window opens where it was last time (<see cref="WindowPlacementKeeper"/>).
 /// </summary>
 public sealed class WindowRunner : IDisposable
 {
@@ -73,9 +74,11 @@ public sealed class WindowRunner : IDisposable
         var regularGlyphs = Task.Run(() => FontFace.Rasterize(options.RegularFontPath));
         var boldGlyphs = Task.Run(() => FontFace.Rasterize(options.BoldFontPath));
 
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // Hidden until Run has put it where it was last time, so it does not jump there in view.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         InitWindow(options.Width, options.Height, options.Title);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
+        if (options.Icon != null) WindowIconSetter.Set(options.Icon.Checked());
         SetTargetFPS(options.TargetFps);
         // Escape is the game's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
@@ -100,36 +103,93 @@ public sealed class WindowRunner : IDisposable
         }
     }
 
-    /// <summary>Runs the game until it ends, then shuts the host down (destroy notifications run). Returns the exit code.</summary>
+    /// <summary>
+    /// Runs the game until it ends, then shuts the host down (destroy notifications run). Returns
+    /// the exit code. A frame runs when something happened (input, a resize, a change of focus)
+    /// or the game needs one (<see cref="EngineHost.SecondsUntilFrameNeeded"/>); it is drawn
+    /// when its drawing differs from what the window shows. A run of <see cref="WindowOptions.MaxFrames"/>
+    /// steps and draws every frame, so the same frames are seen as before.
+    /// </summary>
     public int Run(EngineHost host)
     {
         using var signals = new ShutdownSignals();
+        using var stats = options.FrameStatsPath != null ? new FrameStatsWriter(options.FrameStatsPath) : null;
         var focus = new FocusWatcher();
         var uiDump = options.UiDumpPath != null ? new UiDumpWriter(options.UiDumpPath) : null;
+        var pacer = new FramePacer(options.TargetFps);
+        var shown = new DrawnFrame();
+        bool everyFrame = options.MaxFrames != null;
         int exitCode = 0;
         int frame = 0;
+        // Opening the window polled the events once: the first frame reads them.
+        bool polled = true;
+        var placement = new WindowPlacementKeeper(host, options);
+        placement.Restore();
         host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
 
-        while (!WindowShouldClose() && !signals.Requested && !host.QuitRequested)
+        while (true)
         {
-            if (IsWindowResized()) host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
-            if (focus.Changed(out bool paused)) host.SetPaused(paused);
-            int height = host.Screen.Height;
-            input.Feed(host.Input, height);
-            host.Step(GetFrameTime());
-            drawList.Build(host);
+            if (!polled) PollInputEvents();
+            polled = false;
+            if (WindowShouldClose() || signals.Requested || host.QuitRequested) break;
+            placement.Frame();
 
-            BeginDrawing();
-            ClearBackground(options.ClearColor.ToRaylib());
-            renderer.Render(drawList, height);
+            bool happened = false;
+            if (IsWindowResized())
+            {
+                host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+                // A resized window's buffer holds nothing worth keeping.
+                shown.Forget();
+                happened = true;
+            }
+            if (focus.Changed(out bool paused))
+            {
+                host.SetPaused(paused);
+                // Coming back, the window may have been covered: draw it whole.
+                shown.Forget();
+                happened = true;
+            }
+            int height = host.Screen.Height;
+            if (input.Feed(host.Input, height)) happened = true;
+            // The UI dump is rewritten about once a second with a new frame, even at rest.
+            double dumpAt = uiDump?.NextWriteAt ?? double.PositiveInfinity;
+            if (!everyFrame && !pacer.Due(happened, host, dumpAt))
+            {
+                stats?.Resting();
+                pacer.Nap(dumpAt);
+                continue;
+            }
+
+            float step = pacer.BeginFrame(host, focus.Paused);
+            double started = pacer.Now;
+            host.Step(step);
+            double stepped = pacer.Now;
+            drawList.Build(host);
+            double built = pacer.Now;
             frame++;
             bool last = options.MaxFrames is int max && frame >= max;
-            if (last && options.ScreenshotPath != null && !SaveScreenshot(host, options.ScreenshotPath)) exitCode = 1;
-            uiDump?.Tick(host, drawList, force: last);
-            EndDrawing();
+            bool draw = everyFrame || (!IsWindowMinimized() && !shown.Shows(drawList));
+            if (draw)
+            {
+                BeginDrawing();
+                ClearBackground(options.ClearColor.ToRaylib());
+                renderer.Render(drawList, height);
+                shown.Remember(drawList);
+                if (last && options.ScreenshotPath != null && !SaveScreenshot(host, options.ScreenshotPath)) exitCode = 1;
+            }
+            uiDump?.Tick(host, drawList, force: last, pacer.Now);
+            stats?.Frame(started * 1000, draw, (pacer.Now - started) * 1000, draw ? renderer.DrawCalls : 0, (stepped - started) * 1000, (built - stepped) * 1000);
+            if (draw)
+            {
+                // Swaps the buffers, waits for the frame rate and polls the input.
+                EndDrawing();
+                polled = true;
+            }
             if (last) break;
+            pacer.EndFrame(host, focus.Paused);
         }
 
+        placement.Finish();
         host.Shutdown();
         return exitCode;
     }

@@ -22,10 +22,13 @@ public static class LevelValidator
     /// Every fault of the level, in board order then line order; empty when the game can play it.
     /// One pass over the cells and one over the paths: it runs each time a level opens.
     /// </summary>
-    public static IReadOnlyList<string> Faults(LevelFile level)
+    public static IReadOnlyList<string> Faults(LevelFile level) => Faults(level, MaximumSide);
+
+    /// <summary>The same check with another largest side: for benchmarks that measure boards beyond what a level can be.</summary>
+    public static IReadOnlyList<string> Faults(LevelFile level, int maximumSide)
     {
         var faults = new List<string>();
-        if (!CheckBoard(level, faults)) return faults;
+        if (!CheckBoard(level, maximumSide, faults)) return faults;
         // Per cell, 1 + the line that holds it and 1 + the line that ends there (0: none), row by row.
         var owner = new int[level.Rows * level.Cols];
         var endOwner = new int[level.Rows * level.Cols];
@@ -36,7 +39,7 @@ public static class LevelValidator
     }
 
     // A board the rest can be checked on: a size, a kind for every cell, every kind known.
-    private static bool CheckBoard(LevelFile level, List<string> faults)
+    private static bool CheckBoard(LevelFile level, int maximumSide, List<string> faults)
     {
         if (level.Rows < 0 || level.Cols < 0)
         {
@@ -48,9 +51,9 @@ public static class LevelValidator
             faults.Add($"the grid of {level.Rows} x {level.Cols} has no cells");
             return false;
         }
-        if (level.Rows > MaximumSide || level.Cols > MaximumSide)
+        if (level.Rows > maximumSide || level.Cols > maximumSide)
         {
-            faults.Add($"the grid of {level.Rows} x {level.Cols} is larger than the {MaximumSide} x {MaximumSide} a level can be");
+            faults.Add($"the grid of {level.Rows} x {level.Cols} is larger than the {maximumSide} x {maximumSide} a level can be");
             return false;
         }
         if (level.Cells.Length < level.Rows)

@@ -56,11 +56,14 @@ public static class GameLauncher
             {
                 Width = options.Width,
                 Height = options.Height,
+                SizeGiven = options.SizeGiven,
+                Icon = AppIcon.Draw(),
                 RegularFontPath = Path.Combine(content, "fonts", "DejaVuSans.ttf"),
                 BoldFontPath = Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"),
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 UiDumpPath = options.UiDumpPath,
+                FrameStatsPath = options.FrameStatsPath,
                 ClearColor = Theme.Background,
             });
         }
@@ -79,6 +82,7 @@ public static class GameLauncher
             engineOptions.ScreenHeight = window.Height;
             using var host = new EngineHost(engineOptions);
             if (!LoadFirstScene(host, scene, options.PlayLevelPath)) return 2;
+            if (options.PackListTour) PackListTour.Begin();
             return window.Run(host);
         }
     }

@@ -13,7 +13,8 @@ public static class LaunchOptionsParser
 
           --data-dir DIR        where progress, preferences and the log are kept
                                 (default: $FERROWEL_DATA_DIR, else the user's data folder)
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default: the size it had last
+                                time, else 540x960)
           --frames N            run N frames, then exit
           --screenshot FILE     with --frames: save the last frame as a PNG
           --scene NAME          start in this scene (default: {default}); scenes: {scenes}
@@ -41,13 +42,19 @@ public static class LaunchOptionsParser
                 inline = arg[(eq + 1)..];
             }
 
-            if (name is "--help" or "-h" or "--verbose")
+            // --bench-pack-tour and --frame-stats serve bench/WindowBench and are left out of the usage.
+            if (name is "--help" or "-h" or "--verbose" or "--bench-pack-tour")
             {
                 if (inline != null) return Fail($"{name} takes no value.");
-                o = name == "--verbose" ? o with { Verbose = true } : o with { ShowHelp = true };
+                o = name switch
+                {
+                    "--verbose" => o with { Verbose = true },
+                    "--bench-pack-tour" => o with { PackListTour = true },
+                    _ => o with { ShowHelp = true },
+                };
                 continue;
             }
-            if (name is not ("--data-dir" or "--size" or "--frames" or "--screenshot" or "--scene" or "--ui-dump" or "--play-level"))
+            if (name is not ("--data-dir" or "--size" or "--frames" or "--screenshot" or "--scene" or "--ui-dump" or "--play-level" or "--frame-stats"))
                 return Fail($"Unknown option '{arg}'.");
 
             string? value = inline;
@@ -64,6 +71,7 @@ public static class LaunchOptionsParser
                 case "--screenshot": o = o with { ScreenshotPath = value }; break;
                 case "--scene": o = o with { SceneName = value }; break;
                 case "--ui-dump": o = o with { UiDumpPath = value }; break;
+                case "--frame-stats": o = o with { FrameStatsPath = value }; break;
                 case "--play-level": o = o with { PlayLevelPath = value }; break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
@@ -72,7 +80,7 @@ public static class LaunchOptionsParser
                     break;
                 case "--size":
                     if (!TryParseSize(value, out int w, out int h)) return Fail($"--size needs WIDTHxHEIGHT between 100 and 8192, like 540x960, not '{value}'.");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
             }
         }

@@ -42,6 +42,9 @@ public sealed class AudioSource : Component
     /// <summary>True once a delayed start has passed and the device should be sounding.</summary>
     public bool IsAudible => playing && gameObject.Host.Clock.Time >= startsAt;
 
+    internal float SecondsUntilAudible(float now) => startsAt - now;
+    internal float SecondsUntilEnd(float now) => clip == null ? 0 : startsAt + clip.length - now;
+
     /// <summary>Seconds of game time since the clip started sounding; 0 when stopped.</summary>
     public float time => playing ? MathF.Max(0, gameObject.Host.Clock.Time - startsAt) : 0;
 

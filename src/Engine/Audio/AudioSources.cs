@@ -21,6 +21,27 @@ public sealed class AudioSources
         started.Remove(s);
     }
 
+    /// <summary>
+    /// Game seconds until the sources need a frame: a delayed start or the end of a clip (its
+    /// source is let go then); a looping clip on a real device is checked a few times a second,
+    /// since the device restarts it when it has played through.
+    /// </summary>
+    internal float SecondsUntilDue(float now)
+    {
+        float soonest = float.PositiveInfinity;
+        foreach (var s in active)
+        {
+            float due;
+            if (!s.IsAudible) due = s.isPlaying ? s.SecondsUntilAudible(now) : 0;
+            else if (s.loop) due = device.IsAvailable ? LoopCheckSeconds : float.PositiveInfinity;
+            else due = s.isPlaying ? s.SecondsUntilEnd(now) : 0;
+            soonest = MathF.Min(soonest, due);
+        }
+        return MathF.Max(0, soonest);
+    }
+
+    private const float LoopCheckSeconds = 0.25f;
+
     internal void Update()
     {
         for (int i = active.Count - 1; i >= 0; i--)

@@ -13,6 +13,9 @@ public abstract class Component
     private bool enabledSelf = true;
     internal bool awoken;
     internal bool started;
+    // Whether it waits in the lifecycle's start list: a flag instead of a search of that list,
+    // which holds every component woken this frame (thousands when a large board is laid out).
+    internal bool startQueued;
     internal bool enabledNotified;
     internal bool destroyed;
 
@@ -58,6 +61,16 @@ public abstract class Component
     protected virtual void OnDisable() { }
     /// <summary>Called at the end of the frame in which the component or its object was destroyed, if it had woken.</summary>
     protected virtual void OnDestroy() { }
+    /// <summary>
+    /// How many seconds of game time may pass, when nothing else happens (no input, routine or
+    /// timed call), before this component's Update and LateUpdate must run again; the window rests
+    /// in between. 0, the default, asks for every frame, so a component that overrides Update and
+    /// says nothing keeps frames coming: a forgotten override costs time, never a frozen screen.
+    /// A component whose Update only reacts to what other frames change (a key, a state set by an
+    /// event) returns <see cref="float.PositiveInfinity"/> while it has nothing in progress.
+    /// </summary>
+    protected virtual float SecondsUntilUpdateNeeded => 0f;
+    internal float CallSecondsUntilUpdateNeeded() => SecondsUntilUpdateNeeded;
     /// <summary>Called when the window loses (true) or regains (false) focus, or is minimised.</summary>
     protected virtual void OnApplicationPause(bool paused) { }
     /// <summary>Called once when the game ends, before every object is destroyed.</summary>

@@ -13,6 +13,7 @@ public sealed class EngineHost : IDisposable
     // flow (another test running at the same time) is never seen here.
     private static readonly AsyncLocal<EngineHost?> currentHost = new();
     private bool hasShutDown;
+    private int frameAsked;
 
     /// <summary>Makes a host and makes it current on this thread; without options, the defaults of <see cref="EngineOptions"/>.</summary>
     public EngineHost(EngineOptions? options = null)
@@ -94,6 +95,7 @@ public sealed class EngineHost : IDisposable
     public void Step(float deltaSeconds = 1f / 60f)
     {
         currentHost.Value = this;
+        Interlocked.Exchange(ref frameAsked, 0);
         Clock.Advance(deltaSeconds);
         Input.BeginFrame();
         Canvas.UpdateAll(this);
@@ -112,6 +114,35 @@ public sealed class EngineHost : IDisposable
         Scenes.RunPending();
         Prefs.Save();
     }
+
+    /// <summary>
+    /// Game seconds until the game needs its next frame when no input arrives: 0 when something
+    /// is in progress (input waiting, a start or destruction pending, a layout or scene load
+    /// pending, a routine that runs next frame, a component that asks for its Update), else the
+    /// time to the soonest timed call, routine wait or sound event, or infinity when the game is
+    /// at rest. A window may sleep that long without stepping; headless runs step every frame.
+    /// </summary>
+    public float SecondsUntilFrameNeeded()
+    {
+        if (FrameRequested || Input.HasPending || Lifecycle.HasPendingWork || Layout.HasPending || Scenes.HasPending) return 0;
+        float soonest = Routines.SecondsUntilDue();
+        if (soonest <= 0) return 0;
+        soonest = MathF.Min(soonest, AudioSources.SecondsUntilDue(Clock.Time));
+        if (soonest <= 0) return 0;
+        return MathF.Min(soonest, Lifecycle.SecondsUntilUpdateNeeded());
+    }
+
+    /// <summary>
+    /// Asks for a frame soon, from any thread: a callback was queued for the main thread, a task a
+    /// routine waits for has ended. The next step clears it.
+    /// </summary>
+    public void RequestFrame() => Interlocked.Exchange(ref frameAsked, 1);
+
+    /// <summary>Whether <see cref="RequestFrame"/> was called since the last step.</summary>
+    public bool FrameRequested => Volatile.Read(ref frameAsked) != 0;
+
+    /// <summary>Lets game time pass without a frame, for the time a window rested (timed calls come due on the next step).</summary>
+    public void Rest(float seconds) => Clock.Rest(seconds);
 
     /// <summary>Runs several frames of equal length.</summary>
     public void StepFrames(int frames, float deltaSeconds = 1f / 60f)

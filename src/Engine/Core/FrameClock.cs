@@ -18,6 +18,9 @@ public sealed class FrameClock
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
+    // Time spent resting passes uncut: nothing moved in it, and timed calls must come due.
+    internal void Rest(float seconds) => Time += MathF.Max(0, seconds);
+
     internal void Advance(float seconds)
     {
         UnscaledDeltaTime = MathF.Max(0, seconds);

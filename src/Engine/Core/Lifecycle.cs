@@ -10,7 +10,7 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class Lifecycle
 {
-    private static readonly Dictionary<Type, (bool update, bool late)> overrides = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> overrides = new();
 
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> updating = new();
@@ -21,21 +21,16 @@ public sealed class Lifecycle
 
     internal Lifecycle(EngineHost host) => this.host = host;
 
-    private static (bool update, bool late) OverridesOf(Type type)
+    // Asked for every component that is switched on; looked up without a lock.
+    private static (bool update, bool late) OverridesOf(Type type) => overrides.GetOrAdd(type, static type =>
     {
-        lock (overrides)
+        static bool Declared(Type t, string name)
         {
-            if (overrides.TryGetValue(type, out var o)) return o;
-            static bool Declared(Type t, string name)
-            {
-                var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                return m != null && m.DeclaringType != typeof(Component);
-            }
-            o = (Declared(type, "Update"), Declared(type, "LateUpdate"));
-            overrides[type] = o;
-            return o;
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            return m != null && m.DeclaringType != typeof(Component);
         }
-    }
+        return (Declared(type, "Update"), Declared(type, "LateUpdate"));
+    });
 
     /// <summary>A component whose object is (or became) active: Awake once, then OnEnable if enabled.</summary>
     internal void Activate(Component c)
@@ -56,7 +51,11 @@ public sealed class Lifecycle
         if (c is not Transform)
         {
             var (update, late) = OverridesOf(c.GetType());
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.started && !c.startQueued)
+            {
+                c.startQueued = true;
+                pendingStart.Add(c);
+            }
             if (update) updating.Add(c);
             if (late) lateUpdating.Add(c);
         }
@@ -113,6 +112,7 @@ public sealed class Lifecycle
         if (pendingStart.Count == 0) return;
         var toStart = pendingStart.ToArray();
         pendingStart.Clear();
+        foreach (var c in toStart) c.startQueued = false;
         foreach (var c in toStart)
         {
             if (c.started || c.destroyed || !c.isActiveAndEnabled) continue;
@@ -144,6 +144,32 @@ public sealed class Lifecycle
         Array.Clear(snapshot, list.Count, snapshot.Length - list.Count);
     }
 
+    /// <summary>Whether a start or a destruction is waiting for the next frame.</summary>
+    internal bool HasPendingWork => pendingStart.Count > 0 || destroyQueue.Count > 0;
+
+    /// <summary>The soonest any updating component needs its Update or LateUpdate again (see <see cref="Component.SecondsUntilUpdateNeeded"/>).</summary>
+    internal float SecondsUntilUpdateNeeded()
+    {
+        float soonest = float.PositiveInfinity;
+        foreach (var list in new[] { updating, lateUpdating })
+        {
+            foreach (var c in list)
+            {
+                if (!c.started || c.destroyed || !c.enabledNotified) continue;
+                float s;
+                try { s = c.CallSecondsUntilUpdateNeeded(); }
+                catch (Exception e) when (!host.Options.RethrowExceptions)
+                {
+                    Debug.LogError($"SecondsUntilUpdateNeeded of {c.GetType().Name} on {c.gameObject.name} failed: {e}");
+                    s = 0;
+                }
+                if (s < soonest) soonest = s;
+                if (soonest <= 0) return 0;
+            }
+        }
+        return soonest;
+    }
+
     internal void QueueDestroy(object target) => destroyQueue.Add(target);
 
     internal void RunDestroys()
@@ -170,8 +196,8 @@ public sealed class Lifecycle
             foreach (var c in t.gameObject.components.ToArray())
             {
                 bool wasAwoken = c.awoken;
+                // Left in the start list, if it is there: the starts skip what was destroyed.
                 c.destroyed = true;
-                pendingStart.Remove(c);
                 host.Routines.StopAll(c);
                 host.Routines.CancelInvoke(c, null);
                 if (wasAwoken) Guard(c, "OnDestroy", c.CallOnDestroy);
@@ -194,7 +220,6 @@ public sealed class Lifecycle
         Disable(c);
         bool wasAwoken = c.awoken;
         c.destroyed = true;
-        pendingStart.Remove(c);
         host.Routines.StopAll(c);
         host.Routines.CancelInvoke(c, null);
         if (wasAwoken) Guard(c, "OnDestroy", c.CallOnDestroy);

@@ -54,6 +54,34 @@ public sealed class RoutineScheduler
         calls.RemoveAll(c => c.Owner == owner && (name == null || c.Name == name));
 
 
+    /// <summary>
+    /// Game seconds until a routine or a timed call is due: 0 when one runs next frame (a routine
+    /// that yields null, waits for a condition or for the end of the frame, or whose task or
+    /// routine has finished), the time to the soonest wait or call otherwise. A routine waiting
+    /// for a task that is still running asks for nothing: the task's end is seen by the next poll.
+    /// </summary>
+    internal float SecondsUntilDue()
+    {
+        float now = host.Clock.Time;
+        float soonest = float.PositiveInfinity;
+        foreach (var call in calls) soonest = MathF.Min(soonest, call.At - now);
+        foreach (var co in running)
+        {
+            if (co.IsDone) continue;
+            float due = co.waitingOn switch
+            {
+                _ when co.atEndOfFrame => 0,
+                WaitForSeconds => co.resumeAt - now,
+                WaitForTask t => t.task.IsCompleted ? 0 : float.PositiveInfinity,
+                Coroutine other => other.IsDone ? 0 : float.PositiveInfinity,
+                _ => 0,
+            };
+            soonest = MathF.Min(soonest, due);
+            if (soonest <= 0) return 0;
+        }
+        return MathF.Max(0, soonest);
+    }
+
     /// <summary>Resumes every routine that is not waiting for the end of the frame.</summary>
     internal void RunFrame()
     {
@@ -151,6 +179,9 @@ public sealed class RoutineScheduler
                 case WaitForTask t:
                     if (t.task.IsCompleted) continue;
                     co.waitingOn = t;
+                    // A resting window learns of the task's end without asking every frame.
+                    t.task.ContinueWith(static (_, h) => ((EngineHost)h!).RequestFrame(), host,
+                        CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
                     return;
                 case Coroutine other:
                     if (other.IsDone) continue;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -15,11 +16,14 @@ namespace Ferrowel.Engine;
 /// </summary>
 internal static class TemplateCopier
 {
-    private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    // Read for every field of every copied component: looked up without a lock, as a large board
+    // copies its cell template thousands of times in a row.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> serializableCache = new();
 
     public static GameObject Copy(GameObject template, Transform? parent, bool worldPositionStays)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = new Dictionary<object, object>(EntriesFor(template.transform), ReferenceEqualityComparer.Instance);
         var root = CreateTree(template, map);
         foreach (var (from, to) in map.ToArray())
             if (from is Component c && c is not Transform) CopyFields(c, (Component)to, map);
@@ -28,6 +32,14 @@ internal static class TemplateCopier
         if (parent != null) root.transform.SetParent(parent, worldPositionStays);
         if (root.activeInHierarchy) root.Host.Lifecycle.HierarchyActiveChanged(root, true);
         return root;
+    }
+
+    // The map holds each object, its transform and its other components: sized at once, it never grows.
+    private static int EntriesFor(Transform t)
+    {
+        int count = t.gameObject.components.Count + 1;
+        foreach (var child in t.childList) count += EntriesFor(child);
+        return count;
     }
 
     private static GameObject CreateTree(GameObject source, Dictionary<object, object> map)
@@ -74,25 +86,22 @@ internal static class TemplateCopier
         to.localEulerAngles = from.localEulerAngles;
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static type =>
     {
-        lock (fieldCache)
+        var list = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
-            if (fieldCache.TryGetValue(type, out var cached)) return cached;
-            var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (!f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsInitOnly || (f.IsInitOnly && IsCollectionLike(f.FieldType)))
-                        list.Add(f);
-                }
+                if (!f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsInitOnly || (f.IsInitOnly && IsCollectionLike(f.FieldType)))
+                    list.Add(f);
             }
-            cached = list.ToArray();
-            fieldCache[type] = cached;
-            return cached;
         }
-    }
+        return list.ToArray();
+    });
+
+    private static bool IsSerializablePlain(Type type) =>
+        serializableCache.GetOrAdd(type, static t => t.IsDefined(typeof(SerializableAttribute), false) && !t.IsArray);
 
     private static bool IsCollectionLike(Type t) => typeof(IList).IsAssignableFrom(t) || typeof(IDictionary).IsAssignableFrom(t) || IsEvent(t);
 
@@ -176,7 +185,7 @@ internal static class TemplateCopier
             FillInto(value, copy, map);
             return copy;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsArray)
+        if (IsSerializablePlain(type))
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
             for (var t = type; t != null && t != typeof(object); t = t.BaseType)

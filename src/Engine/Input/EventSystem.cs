@@ -6,7 +6,7 @@ namespace Ferrowel.Engine;
 /// scroll view takes a drag that starts on a row); a click needs the release over the object that
 /// took the press, and is cancelled once a drag begins elsewhere. Each pointer id is tracked apart.
 /// </summary>
-public sealed class EventSystem
+public sealed partial class EventSystem
 {
     /// <summary>Pixels a pointer must travel before a press becomes a drag.</summary>
     public float dragThreshold = 10f;
@@ -34,6 +34,7 @@ public sealed class EventSystem
                 case PointerInputKind.Scroll: Scroll(input.Position, input.ScrollAmount); break;
             }
         }
+        ProcessKeys();
     }
 
     /// <summary>The topmost object under a screen point that can take the pointer, or null.</summary>
@@ -51,6 +52,7 @@ public sealed class EventSystem
             eligibleForClick = true,
         };
         pointers[id] = data;
+        FocusFromPointer(hit);
         if (hit == null) return;
         data.pointerPress = ExecuteHierarchy<IPointerDownHandler>(hit, data, (h, d) => h.OnPointerDown(d))
             ?? GetEventHandler<IPointerClickHandler>(hit);

@@ -27,4 +27,30 @@ public enum KeyCode
     F2,
     /// <summary>F12.</summary>
     F12,
+    /// <summary>Tab: the next control (with Shift, the previous one).</summary>
+    Tab,
+    /// <summary>The letter H.</summary>
+    H,
+    /// <summary>The letter N.</summary>
+    N,
+    /// <summary>The letter R.</summary>
+    R,
+    /// <summary>The letter U.</summary>
+    U,
+    /// <summary>The letter Z.</summary>
+    Z,
+}
+
+/// <summary>The modifier keys held while a key was pressed.</summary>
+[Flags]
+public enum KeyModifiers
+{
+    /// <summary>No modifier.</summary>
+    None = 0,
+    /// <summary>Either Shift key.</summary>
+    Shift = 1,
+    /// <summary>Either Control key.</summary>
+    Control = 2,
+    /// <summary>Either Alt key.</summary>
+    Alt = 4,
 }

@@ -71,6 +71,12 @@ public sealed class Preferences
             "it is left as it is, the game starts from default preferences and does not save them this session.");
     }
 
+    /// <summary>Whether the file on disk is kept as it is this session (it could not be read, or not copied aside), so no change is written.</summary>
+    public bool KeepsFileUntouched => keepFileUntouched;
+
+    /// <summary>Whether the last write of the file failed (a full disk, most often); false again once one goes through.</summary>
+    public bool WriteFailed { get; private set; }
+
     /// <summary>What was wrong with the file at start, or null: logged when found, kept for whoever shows it later.</summary>
     public string? Problem { get; private set; }
 
@@ -127,6 +133,6 @@ public sealed class Preferences
         dirty = false;
         var obj = new JsonObject();
         foreach (var (key, value) in values) obj[key] = value?.DeepClone();
-        folder.WriteAllText(FileName, obj.ToJsonString());
+        WriteFailed = !folder.WriteAllText(FileName, obj.ToJsonString());
     }
 }

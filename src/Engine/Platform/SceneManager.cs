@@ -44,6 +44,8 @@ public sealed class SceneRegistry
         builder();
     }
 
+    internal bool HasPending => pending != null;
+
     internal void RunPending()
     {
         if (pending != null) LoadSceneNow(pending);

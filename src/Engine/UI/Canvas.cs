@@ -4,7 +4,8 @@ namespace Ferrowel.Engine;
 /// The root of a UI tree. It scales a reference resolution (portrait 1080 × 1920 by default) onto
 /// the window, matching width or height (0 = width, 1 = height, between blends logarithmically),
 /// so the layouts are written in reference units and world space is the screen in pixels.
-/// Canvases draw in order of <see cref="sortingOrder"/>, then of creation.
+/// Canvases draw in order of <see cref="sortingOrder"/>, then of creation. A resize rearranges
+/// the tree through the <see cref="AdaptiveLayout"/> beside it, if there is one.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -89,5 +90,6 @@ public sealed class Canvas : Component
         rt.sizeDelta = new Vector2(screen.Width / scale, screen.Height / scale);
         rt.localScale = new Vector3(scale, scale, 1);
         rt.anchoredPosition = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        gameObject.GetComponent<AdaptiveLayout>()?.CanvasResized();
     }
 }

@@ -10,6 +10,8 @@ public sealed class LayoutScheduler
         if (!pending.Contains(group)) pending.Add(group);
     }
 
+    internal bool HasPending => pending.Count > 0;
+
     internal void RebuildPending()
     {
         if (pending.Count == 0) return;

@@ -112,6 +112,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     }
 
     /// <inheritdoc/>
+    protected override float SecondsUntilUpdateNeeded =>
+        content != null && (dragging || velocity != Vector2.zero || CalculateOffset(Vector2.zero) != Vector2.zero) ? 0 : float.PositiveInfinity;
+
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         if (content == null) return;
@@ -180,6 +184,37 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             hasPrevious = true;
             if (!first) onValueChanged.Invoke(normalizedPosition);
         }
+    }
+
+    /// <summary>
+    /// Scrolls, at once, just far enough that the item (inside the content) lies in the view with
+    /// margin to spare around it: the keyboard's focus brings the control it lands on into sight.
+    /// </summary>
+    public void ScrollIntoView(RectTransform item, float margin = 0)
+    {
+        if (content == null) return;
+        var view = ViewRect.rect;
+        var inv = ViewRect.worldToLocalMatrix;
+        var m = item.localToWorldMatrix;
+        var r = item.rect;
+        var a = inv.MultiplyPoint(m.MultiplyPoint(new Vector2(r.xMin, r.yMin)));
+        var b = inv.MultiplyPoint(m.MultiplyPoint(new Vector2(r.xMax, r.yMax)));
+        var delta = Vector2.zero;
+        if (vertical) delta.y = IntoView(MathF.Min(a.y, b.y) - margin, MathF.Max(a.y, b.y) + margin, view.yMin, view.yMax);
+        if (horizontal) delta.x = IntoView(MathF.Min(a.x, b.x) - margin, MathF.Max(a.x, b.x) + margin, view.xMin, view.xMax);
+        if (delta == Vector2.zero) return;
+        var position = content.anchoredPosition + delta;
+        if (movementType != MovementType.Unrestricted) position += CalculateOffset(position - content.anchoredPosition);
+        velocity = Vector2.zero;
+        SetContentAnchoredPosition(position);
+    }
+
+    // How far to move an extent [lo, hi] so it lies in [viewLo, viewHi]; one taller than the view
+    // shows its high end (the top of a row, the right of a column).
+    private static float IntoView(float lo, float hi, float viewLo, float viewHi)
+    {
+        if (hi - lo > viewHi - viewLo || hi > viewHi) return viewHi - hi;
+        return lo < viewLo ? viewLo - lo : 0;
     }
 
     private void SetContentAnchoredPosition(Vector2 position)

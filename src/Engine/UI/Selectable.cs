@@ -42,6 +42,11 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         isPointerDown ? colors.pressedColor :
         isPointerInside ? colors.highlightedColor : colors.normalColor;
 
+    // A state change comes with the pointer event that made it; between them only a fade runs.
+    /// <inheritdoc/>
+    protected override float SecondsUntilUpdateNeeded =>
+        targetGraphic != null && targetGraphic.tint != TargetTint ? 0 : float.PositiveInfinity;
+
     /// <inheritdoc/>
     protected override void Update()
     {

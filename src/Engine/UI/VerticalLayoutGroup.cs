@@ -4,7 +4,8 @@ namespace Ferrowel.Engine;
 /// Stacks the active children from the top: each child is anchored to the top edge, its pivot's
 /// height kept, so a child of height h whose top is t below the content's top gets anchored y
 /// −(t + h·(1 − pivot.y)). With <see cref="fitContentHeight"/> the object's own height becomes the
-/// stack's height (what a scroll view's content needs).
+/// stack's height (what a scroll view's content needs). With <see cref="columns"/> above one the
+/// children fill rows of that many, each row as high as its highest child.
 /// </summary>
 public sealed class VerticalLayoutGroup : Component
 {
@@ -26,26 +27,48 @@ public sealed class VerticalLayoutGroup : Component
     /// <inheritdoc/>
     protected override void OnEnable() => LayoutRebuilder.MarkLayoutForRebuild((RectTransform)transform);
 
+    /// <summary>
+    /// How many children stand side by side (row by row, left to right) when the group controls
+    /// their width: each column's share of the width less the paddings and the spacing between
+    /// them, anchored so a change of width needs no new layout. One is a plain stack.
+    /// </summary>
+    public int columns = 1;
+    /// <summary>Space between columns.</summary>
+    public float columnSpacing;
+
     /// <summary>Lays the children out now.</summary>
     public void Rebuild()
     {
         if (transform is not RectTransform self) return;
+        int n = childControlWidth ? Math.Max(1, columns) : 1;
+        // The columns' total width less the parent's: the paddings and the spacing between them.
+        float fixedWidth = paddingLeft + paddingRight + (n - 1) * columnSpacing;
         float y = paddingTop;
-        bool first = true;
+        float rowHeight = 0;
+        int index = 0;
         foreach (var child in self.childList)
         {
             if (!child.gameObject.activeSelf || child is not RectTransform rt) continue;
             if (child.gameObject.GetComponent<LayoutElement>()?.ignoreLayout == true) continue;
-            if (!first) y += spacing;
-            first = false;
+            int column = index % n;
+            if (index > 0 && column == 0)
+            {
+                y += rowHeight + spacing;
+                rowHeight = 0;
+            }
+            index++;
             float h = rt.sizeDelta.y;
             var pivot = rt.pivot;
             if (childControlWidth)
             {
-                rt.anchorMin = new Vector2(0, 1);
-                rt.anchorMax = new Vector2(1, 1);
-                rt.sizeDelta = new Vector2(-(paddingLeft + paddingRight), h);
-                rt.anchoredPosition = new Vector2(paddingLeft - (paddingLeft + paddingRight) * pivot.x, -(y + h * (1 - pivot.y)));
+                // Column c's left edge is c/n of the width plus this offset, its right edge (c+1)/n
+                // plus the same offset less the column's share of the fixed width.
+                float left = paddingLeft + column * columnSpacing - column * fixedWidth / n;
+                float width = -fixedWidth / n;
+                rt.anchorMin = new Vector2(column / (float)n, 1);
+                rt.anchorMax = new Vector2((column + 1) / (float)n, 1);
+                rt.sizeDelta = new Vector2(width, h);
+                rt.anchoredPosition = new Vector2(left + width * pivot.x, -(y + h * (1 - pivot.y)));
             }
             else
             {
@@ -53,9 +76,9 @@ public sealed class VerticalLayoutGroup : Component
                 rt.anchorMax = new Vector2(0.5f, 1);
                 rt.anchoredPosition = new Vector2(rt.anchoredPosition.x, -(y + h * (1 - pivot.y)));
             }
-            y += h;
+            rowHeight = MathF.Max(rowHeight, h);
         }
-        y += paddingBottom;
+        y += rowHeight + paddingBottom;
         if (fitContentHeight)
         {
             self.sizeDelta = new Vector2(self.sizeDelta.x, y - (self.anchorMax.y - self.anchorMin.y) * ParentHeight(self));

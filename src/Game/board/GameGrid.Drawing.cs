@@ -4,7 +4,7 @@ using Ferrowel.LevelFormat;
 
 namespace Quorvane.Ferrowel;
 
-// Drawing a line with the finger: the pointer events, the cell under a screen point, the drawing
+// Drawing a line with the finger (or the keyboard's cursor, GameGrid.Keyboard.cs): the pointer events, the cell under a screen point, the drawing
 // state machine, following a fast finger one neighbour at a time, backing up, and overrunning
 // other lines (flagged while the finger is down, removed when it lifts).
 public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHandler
@@ -38,7 +38,14 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
     public void OnPointerUp(PointerEventData eventData)
     {
         if (cursorImage != null) cursorImage.enabled = false;
-        if (!isPointerActive || eventData.pointerId != activePointerId || activeLineIndex == -1)
+        EndStroke(isPointerActive && eventData.pointerId == activePointerId);
+    }
+
+    // A press ends: by the finger that began it (the drawing is kept), or by another one (it is
+    // not). The keyboard ends its strokes here too.
+    private void EndStroke(bool byTheDrawingPointer)
+    {
+        if (!byTheDrawingPointer || activeLineIndex == -1)
         {
             bool drawingCancelled = isPointerActive && activeLineIndex != -1;
             if (drawingCancelled) CancelActiveLine();
@@ -55,7 +62,11 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
         CheckForLineConnections();
         EndPress();
         DrawLines();
-        if (CheckLevelComplete()) SendLevelCompleted();
+        if (CheckLevelComplete())
+        {
+            StartCelebration();
+            SendLevelCompleted();
+        }
         UpdateLinesText();
         UpdateFillText();
     }
@@ -81,22 +92,25 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
 
     private void HandleNewMousePosition(Vector2 screenPosition)
     {
-        if (GetCellPos(screenPosition, out var cellPos))
-        {
-            if (cellPos.Equals(lastCellPos)) return;
-            lastCellPos = cellPos;
-            switch (drawState)
-            {
-                case DrawState.Active:
-                    HandleActiveDrawState(cellPos);
-                    UpdateActiveLineCuts();
-                    break;
-                case DrawState.None:
-                    HandleNoneDrawState(cellPos);
-                    break;
-            }
-        }
+        if (GetCellPos(screenPosition, out var cellPos)) HandleNewCellPos(cellPos);
         DrawLines();
+    }
+
+    // The press has come to a cell: the finger over it, or the keyboard's cursor moved onto it.
+    private void HandleNewCellPos(CellPos cellPos)
+    {
+        if (cellPos.Equals(lastCellPos)) return;
+        lastCellPos = cellPos;
+        switch (drawState)
+        {
+            case DrawState.Active:
+                HandleActiveDrawState(cellPos);
+                UpdateActiveLineCuts();
+                break;
+            case DrawState.None:
+                HandleNoneDrawState(cellPos);
+                break;
+        }
     }
 
     /// <summary>The board cell under a screen position, if there is one.</summary>

@@ -172,7 +172,11 @@ public partial class GameGrid
         save.hintLineIndices.Add(hinted.lineIndex);
         DrawLines();
         SetNumMoves(save.numMoves + 1);
-        if (CheckLevelComplete()) SendLevelCompleted();
+        if (CheckLevelComplete())
+        {
+            StartCelebration();
+            SendLevelCompleted();
+        }
         UpdateLinesText();
         UpdateFillText();
     }

@@ -20,6 +20,7 @@ public partial class GameGrid
             if (line != active) DrawLine(line);
         foreach (var row in grid)
             foreach (var cell in row) cell.gridCell.EndRedraw();
+        ShowJoins();
     }
 
     private void DrawLine(PlacedLine placedLine)

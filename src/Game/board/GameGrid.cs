@@ -1,5 +1,6 @@
 using Ferrowel.Engine;
 using Ferrowel.LevelFormat;
+using PlayerOptions = Ferrowel.Settings.PlayerOptions;
 
 namespace Quorvane.Ferrowel;
 
@@ -14,6 +15,8 @@ public partial class GameGrid : Component
     public RectTransform? gridContainer;
     public GridCell? gridCellTemplate;
     public List<Color> lineColors = new() { new Color(0.5f, 0.5f, 0.5f, 1f) };
+    // Ours: the symbols of "Symbols on dots", by line index, repeating.
+    public List<DotSymbol> dotSymbols = new();
     public Image? cursorImage;
     public Text? moveAmountText;
     public Text? lineAmountText;
@@ -68,13 +71,17 @@ public partial class GameGrid : Component
     /// <summary>Lays out a level from its data and its saved state, which the board then changes in place.</summary>
     public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
     {
+        StopCelebration();
+        if (IsKeyboardDrawing) EndPress();
         gridCellPool?.ReturnAllObjectsToPool();
+        shownJoined = null;
         lastChangedLineIndex = -1;
         activeLineIndex = -1;
         currentLevelData = levelData;
         currentLevelSaveData = levelSaveData;
         SetupGrid(levelData);
         SetupLines(levelData);
+        ResetKeyCursor();
         if (levelSaveData.placedLineSegments != null && SavedLinesFit(levelData, levelSaveData.placedLineSegments))
             CreateLineCells(levelSaveData.placedLineSegments);
         else if (levelSaveData.placedLineSegments == null || levelData.FileProblem == null)
@@ -155,10 +162,39 @@ public partial class GameGrid : Component
             bool hinted = hints.Contains(i);
             CellAt(first.cellPos).gridCell.SetHint(hinted);
             CellAt(last.cellPos).gridCell.SetHint(hinted);
-            bool repeated = IsRepeatedColor(i);
-            CellAt(first.cellPos).gridCell.SetEndMark(repeated);
-            CellAt(last.cellPos).gridCell.SetEndMark(repeated);
         }
+        ShowDotSymbols();
+    }
+
+    // With symbols on, the symbol tells two lines of one colour apart and the dark core would
+    // only hide it; with them off, the core marks the line whose colour repeats.
+    private void ShowDotSymbols()
+    {
+        bool symbols = PlayerOptions.SymbolsOnDots && dotSymbols.Count > 0;
+        foreach (var line in placedLines)
+        {
+            int i = line.lineIndex;
+            DotSymbol? symbol = symbols ? dotSymbols[i % dotSymbols.Count] : null;
+            foreach (var end in new[] { line.EndCell1, line.EndCell2 })
+            {
+                var view = CellAt(end.cellPos).gridCell;
+                view.SetEndMark(!symbols && IsRepeatedColor(i));
+                view.SetSymbol(symbol?.Sprite, symbol?.Angle ?? 0);
+            }
+        }
+    }
+
+    /// <summary>The symbol on line i's end points, or null when "Symbols on dots" is off.</summary>
+    public DotSymbol? GetDotSymbol(int lineIndex) =>
+        PlayerOptions.SymbolsOnDots && dotSymbols.Count > 0 ? dotSymbols[lineIndex % dotSymbols.Count] : null;
+
+    protected override void OnEnable() => PlayerOptions.Changed += OnOptionChanged;
+
+    protected override void OnDisable() => PlayerOptions.Changed -= OnOptionChanged;
+
+    private void OnOptionChanged(string key)
+    {
+        if (key == PlayerOptions.SymbolsOnDotsKey && grid.Count > 0) ShowDotSymbols();
     }
 
     /// <summary>Rebuilds every line, and its end flags, from positions in the form of the saved state.</summary>
@@ -245,6 +281,13 @@ public partial class GameGrid : Component
         (cellPos1.col == cellPos2.col && Math.Abs(cellPos1.row - cellPos2.row) == 1);
 
     private Cell CellAt(CellPos pos) => grid[pos.row][pos.col];
+
+    /// <summary>The centre of a cell in the grid container's space (the space of the layers drawn over the board).</summary>
+    public Vector2 CellLocalCentre(CellPos pos)
+    {
+        float cs = currentCellSize;
+        return new Vector2(cs * pos.col + cs / 2 - cs * Cols / 2, cs * Rows / 2 - cs * pos.row - cs / 2);
+    }
 
     private void SetUndoInteractable(bool interactable)
     {

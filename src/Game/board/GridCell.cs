@@ -30,6 +30,9 @@ public sealed class GridCell : Component
     public Image? cornerBottomLeft;
     public Image? cornerBottomRight;
     public Image? endMark;
+    // Ours: the joined line's ring around its end point, and the symbol drawn on an end point.
+    public Image? joinRing;
+    public Image? endSymbol;
     public Image? topLine;
     public Image? bottomLine;
     public Image? leftLine;
@@ -60,6 +63,9 @@ public sealed class GridCell : Component
     [NonSerialized] private int shownLines = -1;
     [NonSerialized] private bool hasShownColor;
     [NonSerialized] private Color shownLineColor;
+    [NonSerialized] private bool joinShown;
+    [NonSerialized] private float placedAlpha = -1;
+    [NonSerialized] private float shownGlow;
 
     public RectTransform? RectT => transform as RectTransform;
 
@@ -91,6 +97,10 @@ public sealed class GridCell : Component
         Show(block, isBlock);
         Show(hint, false);
         Show(endMark, false);
+        Show(joinRing, false);
+        Show(endSymbol, false);
+        joinShown = false;
+        SetGlow(0);
         bool top = !isBlank && topBlank, bottom = !isBlank && bottomBlank, left = !isBlank && leftBlank, right = !isBlank && rightBlank;
         Show(topBorder, top);
         Show(bottomBorder, bottom);
@@ -154,6 +164,58 @@ public sealed class GridCell : Component
 
     /// <summary>Marks the cell's end point as one of a line whose colour repeats an earlier line's.</summary>
     public void SetEndMark(bool isRepeatedColor) => Show(endMark, isRepeatedColor);
+
+    /// <summary>
+    /// Draws a symbol in the end point's dot (null: none), turned by the angle, so a pair of end
+    /// points is found by its symbol as well as its colour.
+    /// </summary>
+    public void SetSymbol(Sprite? symbol, float angle = 0)
+    {
+        if (endSymbol == null) return;
+        endSymbol.enabled = symbol != null;
+        if (symbol == null) return;
+        endSymbol.sprite = symbol;
+        endSymbol.rectTransform!.localEulerAngles = new Vector3(0, 0, angle);
+    }
+
+    /// <summary>Shows the ring of a joined line around the end point; pulse plays its short growth, the moment the join happens.</summary>
+    public void SetJoined(bool joined, Color color, bool pulse)
+    {
+        if (joinRing == null) return;
+        if (joined && (!joinShown || joinRing.color != color)) joinRing.color = color;
+        if (joined != joinShown) joinRing.enabled = joined;
+        joinShown = joined;
+        if (!pulse) return;
+        var rt = joinRing.rectTransform!;
+        foreach (var grow in new[] { UIAnimation.ScaleX(rt, 1.8f, 1f, PulseSeconds), UIAnimation.ScaleY(rt, 1.8f, 1f, PulseSeconds) })
+        {
+            grow.style = UIAnimation.Style.EaseOut;
+            grow.startOnFirstFrame = true;
+            grow.Play();
+        }
+    }
+
+    /// <summary>The length of a join's pulse.</summary>
+    public const float PulseSeconds = 0.35f;
+
+    /// <summary>Whether the joined ring shows.</summary>
+    public bool IsJoinShown => joinShown;
+
+    /// <summary>Lights the tint up by amount (0 to 1) over its own translucency: the solved board's celebration.</summary>
+    public void SetGlow(float amount)
+    {
+        if (placed == null || amount == shownGlow) return;
+        if (placedAlpha < 0) placedAlpha = placed.color.a;
+        shownGlow = amount;
+        var c = placed.color;
+        placed.color = new Color(c.r, c.g, c.b, placedAlpha + (GlowAlpha - placedAlpha) * amount);
+    }
+
+    // The tint at the height of its flash: nearly the line's full colour.
+    private const float GlowAlpha = 0.8f;
+
+    /// <summary>How much the tint is lit up now.</summary>
+    public float Glow => shownGlow;
 
     /// <summary>Hides every line piece and the tint; the floor, markers, grid lines and border stay.</summary>
     public void ClearLineSegment()

@@ -25,6 +25,7 @@ public sealed class LevelData
     private List<List<int>> gridCells = new();
     private List<List<CellPos>> linePositions = new();
     private string? fileProblem;
+    private readonly int maximumSide = LevelValidator.MaximumSide;
 
     public LevelData(TextResource? levelFile, string packId, int levelIndex)
     {
@@ -33,6 +34,12 @@ public sealed class LevelData
         LevelIndex = levelIndex;
         FileName = levelFile?.name ?? "(no file)";
     }
+
+    /// <summary>
+    /// A level that may be larger than a level can be, for the board benchmark alone: it measures
+    /// the set-up on boards beyond the limit, to show that set-up time grows with the cell count.
+    /// </summary>
+    internal LevelData(TextResource levelFile, int maximumSide) : this(levelFile, "bench", 0) => this.maximumSide = maximumSide;
 
     public string PackId { get; private set; }
     public int LevelIndex { get; private set; }
@@ -93,7 +100,7 @@ public sealed class LevelData
         if (isFileParsed) return;
         var read = LevelFileReader.Parse(LevelFileText);
         var level = read.Level;
-        fileProblem = read.Error ?? Describe(LevelValidator.Faults(level!));
+        fileProblem = read.Error ?? Describe(LevelValidator.Faults(level!, maximumSide));
         if (fileProblem != null)
             Debug.LogError($"Level {LevelIndex} of pack {PackId} ({FileName}) cannot be played: {fileProblem}. It opens as an empty board.");
         else

@@ -29,7 +29,8 @@ public sealed class LevelSaveData
         {
             [GameSaveKeys.PlacedLineSegments] = lines,
             [GameSaveKeys.NumMoves] = numMoves,
-            [GameSaveKeys.Hints] = hintLineIndices,
+            // A copy: the board appends to the list while the save may still be writing it.
+            [GameSaveKeys.Hints] = new List<int>(hintLineIndices),
         };
     }
 }

@@ -87,6 +87,8 @@ public abstract class EventManager<T> : SingletonComponent<T> where T : EventMan
         return true;
     }
 
+    protected override float SecondsUntilUpdateNeeded => updateLoopStarted ? float.PositiveInfinity : 0;
+
     protected override void Update()
     {
         if (updateLoopStarted) return;

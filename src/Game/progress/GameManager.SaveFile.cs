@@ -6,17 +6,14 @@ namespace Quorvane.Ferrowel;
 // The "game" section of the save file.
 public partial class GameManager
 {
+    private readonly SavedLevelCache savedLevels = new();
+
     public Dictionary<string, object> Save()
     {
         var stars = packNumStarsEarned.Select(p => (object)new Dictionary<string, object> { [GameSaveKeys.PackId] = p.Key, [GameSaveKeys.NumStarsEarned] = p.Value }).ToList();
         var last = packLastCompletedLevel.Select(p => (object)new Dictionary<string, object> { [GameSaveKeys.PackId] = p.Key, [GameSaveKeys.LastCompletedLevel] = p.Value }).ToList();
         var statuses = packLevelStatuses.Select(p => (object)new Dictionary<string, object> { [GameSaveKeys.PackId] = p.Key, [GameSaveKeys.LevelStatuses] = StatusString(p.Value) }).ToList();
-        var unfinished = levelSaveDatas.Select(p =>
-        {
-            var map = p.Value.Save();
-            map[GameSaveKeys.Id] = p.Key;
-            return (object)map;
-        }).ToList();
+        var unfinished = savedLevels.SavedForms(levelSaveDatas);
         return new Dictionary<string, object>
         {
             [GameSaveKeys.NumStarsEarned] = stars,
@@ -67,11 +64,12 @@ public partial class GameManager
             {
                 placedLineSegments = e[GameSaveKeys.PlacedLineSegments].Elements.Select(line =>
                 {
-                    var cells = new List<CellPos>();
-                    for (int i = 0; i + 1 < line.Count; i += 2) cells.Add(new CellPos(line[i].AsInt, line[i + 1].AsInt));
+                    var ints = line.AsInts();
+                    var cells = new List<CellPos>(ints.Length / 2);
+                    for (int i = 0; i + 1 < ints.Length; i += 2) cells.Add(new CellPos(ints[i], ints[i + 1]));
                     return cells;
                 }).ToList(),
-                hintLineIndices = e[GameSaveKeys.Hints].Elements.Select(h => h.AsInt).ToList(),
+                hintLineIndices = new List<int>(e[GameSaveKeys.Hints].AsInts()),
                 numMoves = e[GameSaveKeys.NumMoves].AsInt,
             };
             levelSaveDatas.TryAdd(e[GameSaveKeys.Id].Value, data);

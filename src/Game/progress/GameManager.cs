@@ -104,8 +104,11 @@ public partial class GameManager : SingletonComponent<GameManager>, ISaveable
     {
         HintAmount += amount;
         UpdateHintAmountText();
-        // The player has seen the reward granted: a crash from here on must not take it back.
-        SaveManager.Instance?.Save();
+        // The player sees the reward granted on the next frame: a crash from then on must not take
+        // it back, so this save waits for the disk. It comes once per rewarded ad, as the ad closes.
+        var saves = SaveManager.Instance;
+        saves?.Save();
+        saves?.Flush();
     }
 
     private void UpdateHintAmountText()

@@ -8,11 +8,17 @@ namespace Quorvane;
 /// saveable, under its save id. The file is read once, when the first saveable asks for its
 /// object, and written whole when the game is paused, when a level is completed, and when the
 /// manager is destroyed (the game closing in any ordinary way, or its scene unloading).
+/// A save takes the saveables' state on the main thread and writes it on a writer thread of its
+/// own, so a large file costs the frame nothing; the pause and destroy saves wait for the write,
+/// since the process may end right after them.
 /// </summary>
 public class SaveManager : SingletonComponent<SaveManager>
 {
     /// <summary>Bigger than any real save by far; such a file is kept aside rather than parsed.</summary>
     public const long MaximumFileSize = 16 * 1024 * 1024;
+
+    /// <summary>How long the pause and destroy saves wait for the disk before the game goes on without them.</summary>
+    public static readonly TimeSpan FlushWait = TimeSpan.FromSeconds(10);
 
     private List<ISaveable>? saveables;
     private JsonDocument? loadedSave;
@@ -28,6 +34,13 @@ public class SaveManager : SingletonComponent<SaveManager>
     private bool toldNotSaving;
     private bool toldCannotWrite;
     private bool toldKept;
+    private BackgroundFileWriter? writer;
+
+    // Volatile: read each frame by whoever tells the player, and a save may be written off the main thread.
+    private volatile SaveTrouble trouble;
+
+    /// <summary>Why progress is not being kept now, or None: what the player is told about, read-only for everyone else.</summary>
+    public SaveTrouble Trouble => trouble;
 
     public string SaveFilePath => Path.Combine(gameObject.Host.Data.Path, "save.json");
 
@@ -47,20 +60,45 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     protected override void Start() => Debug.Log("Save file path: " + SaveFilePath);
 
+    // A write that failed is told on the frame after it, as a save that failed on the spot would be.
+    protected override void Update() => ReportWrites();
+
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) Save();
+        // A paused game may be ended without another word: the file is on disk before this returns.
+        if (!paused) return;
+        Save();
+        Flush();
     }
 
     protected override void OnDestroy()
     {
         Save();
+        Flush();
+        writer?.Dispose();
+        writer = null;
         base.OnDestroy();
     }
 
-    /// <summary>Writes the whole file now. Besides the pause and destroy saves, the game calls it when a level is completed.</summary>
+    /// <summary>
+    /// Waits until the last save is on disk (or its write failed, which is then logged); at most
+    /// <see cref="FlushWait"/>, after which the write goes on and the game is told it may be lost.
+    /// </summary>
+    public void Flush()
+    {
+        if (writer != null && !writer.WaitUntilIdle(FlushWait))
+            Debug.LogError($"[SaveManager] Writing {SaveFilePath} is taking longer than {FlushWait.TotalSeconds:0} s; the game goes on, and the last progress may not be saved.");
+        ReportWrites();
+    }
+
+    /// <summary>
+    /// Takes the state of every saveable now and has the whole file written off the frame; a newer
+    /// save replaces one not yet written. Besides the pause and destroy saves, the game calls it
+    /// when a level is completed.
+    /// </summary>
     public void Save()
     {
+        ReportWrites();
         if (keepFileUntouched)
         {
             // Said once: the reason was logged when the file was looked at.
@@ -75,8 +113,9 @@ public class SaveManager : SingletonComponent<SaveManager>
             toldNotSaving = true;
             return;
         }
-        // An old file nobody has asked for yet is looked at first, so an unreadable one is copied aside before it is replaced.
-        if (loadedSave == null && !fileRejected) LoadSave(out loadedSave);
+        // An old file nobody has asked for yet is looked at first, so an unreadable one is copied
+        // aside before it is replaced. Once this session has written the file, it is its own.
+        if (writer == null && loadedSave == null && !fileRejected) LoadSave(out loadedSave);
         if (keepFileUntouched) return;
         var document = new Dictionary<string, object>();
         foreach (var saveable in Saveables)
@@ -88,22 +127,34 @@ public class SaveManager : SingletonComponent<SaveManager>
             }
         }
         KeepWhatIsNotUnderstood(document);
-        string text = Utilities.ConvertToJsonString(document, false);
-        try
+        // The saveables' maps are new each save and not changed after it (ISaveable), and the kept
+        // parts of the loaded file are read-only: the writer's thread can make the text from them.
+        writer ??= new BackgroundFileWriter(SaveFilePath);
+        writer.Submit(() => Utilities.ConvertToJsonString(document, false));
+    }
+
+    // The outcomes of the writes finished since the last look, on the main thread, in their order.
+    private void ReportWrites()
+    {
+        if (writer == null) return;
+        foreach (var failure in writer.TakeOutcomes())
         {
-            AtomicFile.WriteAllText(SaveFilePath, text);
-            toldCannotWrite = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
+            if (failure == null)
+            {
+                toldCannotWrite = false;
+                trouble = SaveTrouble.None;
+                continue;
+            }
+            trouble = SaveTrouble.WriteFailed;
+            string reason = failure is IOException or UnauthorizedAccessException ? failure.Message : $"{failure.GetType().Name}: {failure.Message}";
             // A full disk fails every save: the player is told once, and again only after a save went through.
             if (toldCannotWrite)
             {
-                Debug.LogWarning($"[SaveManager] Could not write {SaveFilePath}: {e.Message}");
-                return;
+                Debug.LogWarning($"[SaveManager] Could not write {SaveFilePath}: {reason}");
+                continue;
             }
             toldCannotWrite = true;
-            Debug.LogError($"[SaveManager] Could not write {SaveFilePath}: {e.Message}. Progress cannot be saved until this is fixed; the old save is kept whole.");
+            Debug.LogError($"[SaveManager] Could not write {SaveFilePath}: {reason}. Progress cannot be saved until this is fixed; the old save is kept whole.");
         }
     }
 
@@ -124,6 +175,7 @@ public class SaveManager : SingletonComponent<SaveManager>
                 // Not a fault of the progress it holds: the file is neither copied nor replaced,
                 // and this session keeps nothing, so whatever is in it survives to the next start.
                 keepFileUntouched = true;
+                trouble = SaveTrouble.FileUnreadable;
                 Debug.LogError($"[SaveManager] The save file {path} exists but cannot be read ({read.Problem}). " +
                     "It is left as it is and progress is not saved this session; the game starts from its defaults.");
                 return;
@@ -201,6 +253,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     {
         if (DataFileReader.CopyAside(path, out string? problem) is { } copy) return "A copy of it is kept at " + copy + ".";
         keepFileUntouched = true;
+        trouble = SaveTrouble.FileNotCopied;
         return $"It could not be copied ({problem}), so it is left as it is and progress is not saved this session.";
     }
 }

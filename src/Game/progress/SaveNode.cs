@@ -61,6 +61,19 @@ public sealed class SaveNode
     /// <summary>The integer part of a number (or of a numeric string); 0 when there is none or it does not fit.</summary>
     public int AsInt => TryGetInt(element, out int i) ? i : 0;
 
+    /// <summary>
+    /// Every element of an array read as <see cref="AsInt"/> reads it (empty for anything else):
+    /// a saved line's cells without a node made for each number.
+    /// </summary>
+    public int[] AsInts()
+    {
+        if (element.ValueKind != JsonValueKind.Array) return System.Array.Empty<int>();
+        var ints = new int[element.GetArrayLength()];
+        int i = 0;
+        foreach (var item in element.EnumerateArray()) ints[i++] = TryGetInt(item, out int value) ? value : 0;
+        return ints;
+    }
+
     /// <summary>True only for JSON true.</summary>
     public bool AsBool => element.ValueKind == JsonValueKind.True;
 

@@ -16,6 +16,7 @@ public abstract class FullScreenAd
     private bool used;
     private bool destroyed;
     private TestAdOverlay? overlay;
+    private bool presenting;
 
     private protected FullScreenAd(SimulatedAdNetwork network, AdFormat format, string adUnitId, ResponseInfo responseInfo)
     {
@@ -38,12 +39,18 @@ public abstract class FullScreenAd
     /// <summary>An ad can be shown once, and not after it was destroyed.</summary>
     public bool CanShowAd() => !used && !destroyed;
 
-    public bool IsShowing => overlay != null && !overlay.IsDestroyed;
+    /// <summary>Shown and on screen, or shown and about to be presented.</summary>
+    public bool IsShowing => presenting || (overlay != null && !overlay.IsDestroyed);
 
+    /// <summary>Shown, and not yet on screen: the network's presentation delay is running.</summary>
+    public bool IsPresenting => presenting;
+
+    // An ad destroyed before its presentation never comes on screen and calls nothing back.
     public void Destroy()
     {
         destroyed = true;
-        if (IsShowing) GameObject.Destroy(overlay!.gameObject);
+        presenting = false;
+        if (overlay != null && !overlay.IsDestroyed) GameObject.Destroy(overlay.gameObject);
     }
 
     private protected void ShowCore(Action<Reward>? rewardHandler)
@@ -61,6 +68,16 @@ public abstract class FullScreenAd
             network.Callbacks.Post(() => OnAdFullScreenContentFailed?.Invoke(error));
             return;
         }
+        presenting = true;
+        float delay = network.Settings.presentationDelaySeconds;
+        if (delay > 0) network.RunAfter(delay, () => Present(rewardHandler));
+        else Present(rewardHandler);
+    }
+
+    private void Present(Action<Reward>? rewardHandler)
+    {
+        if (!presenting) return;
+        presenting = false;
         var s = network.Settings;
         var reward = rewardHandler == null ? null : new Reward { Type = s.rewardType, Amount = s.rewardAmount };
         overlay = TestAdOverlayLayout.Build(FormatName, adUnitId, s.showSeconds, reward != null);

@@ -7,6 +7,8 @@ public sealed class MainThreadExecutor : Component
 {
     internal SimulatedAdNetwork? network;
 
+    protected override float SecondsUntilUpdateNeeded => network?.SecondsUntilTickNeeded() ?? float.PositiveInfinity;
+
     protected override void Update() => network?.Tick();
 }
 

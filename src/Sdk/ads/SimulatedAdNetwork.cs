@@ -64,6 +64,21 @@ public sealed class SimulatedAdNetwork
 
     private sealed record PendingLoad(AdFormat Format, float DueAt, Action<LoadOutcome> Complete);
 
+    private readonly List<(float DueAt, Action Run)> delayed = new();
+
+    /// <summary>How many shown ads are waiting for their presentation.</summary>
+    public int PresentationsPending
+    {
+        get { lock (delayed) return delayed.Count; }
+    }
+
+    /// <summary>Runs an action on the main thread once the given game seconds have passed (the presentation of a shown ad).</summary>
+    internal void RunAfter(float seconds, Action action)
+    {
+        EnsureExecutor();
+        lock (delayed) delayed.Add((host.Clock.Time + MathF.Max(0, seconds), action));
+    }
+
     internal void RequestLoad(AdFormat format, string adUnitId, AdRequest request, Action<LoadOutcome> complete)
     {
         EnsureExecutor();
@@ -90,7 +105,22 @@ public sealed class SimulatedAdNetwork
     internal void PostToMainThread(Action action)
     {
         mainThreadQueue.Enqueue(action);
+        host.RequestFrame();
         EnsureExecutor();
+    }
+
+    /// <summary>
+    /// Game seconds until <see cref="Tick"/> has work: 0 while callbacks wait in the main-thread
+    /// queue (posted from any thread; the window's resting loop asks again at every poll), the
+    /// time to the soonest simulated load otherwise.
+    /// </summary>
+    internal float SecondsUntilTickNeeded()
+    {
+        if (!mainThreadQueue.IsEmpty) return 0;
+        float soonest = float.PositiveInfinity;
+        lock (pending)
+            foreach (var load in pending) soonest = MathF.Min(soonest, load.DueAt - host.Clock.Time);
+        return MathF.Max(0, soonest);
     }
 
     // Called by the executor every frame on the main thread.
@@ -108,6 +138,18 @@ public sealed class SimulatedAdNetwork
         }
         if (due != null)
             foreach (var load in due) load.Complete(Roll());
+        List<Action>? ready = null;
+        lock (delayed)
+        {
+            for (int i = 0; i < delayed.Count; i++)
+            {
+                if (delayed[i].DueAt > host.Clock.Time) continue;
+                (ready ??= new()).Add(delayed[i].Run);
+                delayed.RemoveAt(i--);
+            }
+        }
+        if (ready != null)
+            foreach (var run in ready) run();
         // Actions posted while draining run at the next frame, as with the real executor.
         int count = mainThreadQueue.Count;
         for (int i = 0; i < count && mainThreadQueue.TryDequeue(out var action); i++) action();

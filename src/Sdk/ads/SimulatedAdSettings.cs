@@ -15,6 +15,11 @@ public sealed class SimulatedAdSettings
     public float fillRate = 0.9f;
     /// <summary>Share of shows of a loaded ad that fail.</summary>
     public float showFailureRate;
+    /// <summary>
+    /// Game seconds from a show of a full-screen ad to its presentation: a real network takes
+    /// about this long after its screen transition, and the game's own screen stays in view meanwhile.
+    /// </summary>
+    public float presentationDelaySeconds = 1f;
     /// <summary>Length of a shown full-screen ad; a rewarded ad grants its reward when it has run this long.</summary>
     public float showSeconds = 5f;
     public long paidValueMicros = 1500;

@@ -28,6 +28,8 @@ public sealed class TestAdOverlay : Component
         ShowCountdown();
     }
 
+    protected override float SecondsUntilUpdateNeeded => finished ? float.PositiveInfinity : 0;
+
     protected override void Update()
     {
         if (finished) return;

@@ -12,6 +12,8 @@ public static class OverlayCanvas
     public const int AdOrder = 1000;
     public const int SystemSheetOrder = 1100;
     public const int ToastOrder = 900;
+    /// <summary>The game's notices: over everything else, a full-screen ad and the share sheet too.</summary>
+    public const int NoticeOrder = 1200;
 
     public static RectTransform Create(string name, int sortingOrder)
     {

@@ -64,6 +64,58 @@ public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelpe
         passed = true;
     }
 
+    [Fact]
+    public void A_player_solves_level_1_with_the_keyboard_alone_through_real_key_events_and_the_level_is_saved()
+    {
+        var level = FirstLevelOfFirstPack();
+        string data = Path.Combine(work, "data");
+        string dumpPath = Path.Combine(work, "ui.json");
+        using var game = GameProcess.Start(display.Name, ["--data-dir", data, "--ui-dump", dumpPath]);
+        var ui = new UiDumpReader(game, dumpPath);
+        string window = Tools.Run(display.Name, "xdotool", "search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+        Click(window, ui.WaitForSettled("The play button", items => UiDumpReader.Topmost(items, "Canvas/Screens/main/Column/PlayButton")));
+        Click(window, ui.WaitForSettled("The first pack", items => UiDumpReader.Topmost(items, "bundles/PackList/Viewport/Content/PackItem")));
+        Click(window, ui.WaitForSettled("The first level's row", items => UiDumpReader.Topmost(items, "Content/list_item/LevelRow/Card")));
+        ui.WaitForSettled("The board's cells", items => CellUnion(items, level.Rows * level.Cols));
+        // Keys reach the board once its screen has come in and takes input, as its reset button shows.
+        ui.WaitForSettled("The reset button in reach", items => items.FirstOrDefault(i => i.Path == GameScreen + "Buttons/Reset/Button" && i.Interactable));
+
+        // The board's cursor starts on the first line's first end point.
+        var cursor = level.Lines[0][0];
+        var keys = new List<string>();
+        foreach (var line in level.Lines)
+        {
+            keys.AddRange(Arrows(cursor, line[0]));
+            keys.Add("space");
+            for (int i = 1; i < line.Count; i++) keys.AddRange(Arrows(line[i - 1], line[i]));
+            keys.Add("space");
+            cursor = line[^1];
+        }
+        var args = new List<string> { "windowfocus", "--sync", window };
+        // Held for several frames each (software GL under a loaded Xvfb may draw ten a second), so a frame's key poll sees every press.
+        foreach (var key in keys) args.AddRange(["keydown", key, "sleep", "0.35", "keyup", key, "sleep", "0.15"]);
+        Tools.Run(display.Name, "xdotool", [.. args]);
+
+        string all = $"{level.Lines.Count}/{level.Lines.Count}";
+        if (!ui.WaitUntil(items => UiDumpReader.WithText(items, GameScreen + "Stats/Lines/Panel/Value", t => t == all) != null, TimeSpan.FromSeconds(10)))
+            throw ui.Failure($"After {keys.Count} keys the lines figure never showed {all}");
+        int moves = int.Parse(ui.Read()!.Value.Items.Single(it => it.Path == GameScreen + "Stats/Moves/Panel/Value").Text!);
+        Assert.Equal(level.Lines.Count, moves);
+        CloseAdsUntilThePopupShows(window, ui);
+
+        game.SendSignal(GameProcess.SIGTERM);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)) == 0, game.Output);
+        CheckSaveFile(Path.Combine(data, "save.json"), moves, level.Lines.Count, game.Output);
+        passed = true;
+    }
+
+    private static IEnumerable<string> Arrows((int Row, int Col) from, (int Row, int Col) to)
+    {
+        for (int r = from.Row; r != to.Row; r += Math.Sign(to.Row - from.Row)) yield return to.Row > from.Row ? "Down" : "Up";
+        for (int c = from.Col; c != to.Col; c += Math.Sign(to.Col - from.Col)) yield return to.Col > from.Col ? "Right" : "Left";
+    }
+
     private void CloseAdsUntilThePopupShows(string window, UiDumpReader ui)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(25);

@@ -59,6 +59,36 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Start_runs_once_for_a_component_switched_off_and_on_before_it_and_never_for_one_destroyed_before_it()
+    {
+        using var game = new TestGame();
+        var toggled = new GameObject("toggled").AddComponent<Recorder>();
+        toggled.tag = "toggled";
+        var destroyed = new GameObject("destroyed").AddComponent<Recorder>();
+        destroyed.tag = "destroyed";
+        var late = new GameObject("late").AddComponent<Recorder>();
+        late.tag = "late";
+        Recorder.Events.Clear();
+
+        toggled.enabled = false;
+        toggled.enabled = true;
+        toggled.gameObject.SetActive(false);
+        toggled.gameObject.SetActive(true);
+        GameObject.DestroyImmediate(destroyed.gameObject);
+        late.gameObject.SetActive(false);
+        game.Step(2);
+        Assert.Single(Recorder.Events, "toggled:Start");
+        Assert.DoesNotContain("destroyed:Start", Recorder.Events);
+        Assert.DoesNotContain("late:Start", Recorder.Events);
+
+        // Skipped while it was off, it waits for its next switching on.
+        late.gameObject.SetActive(true);
+        game.Step(2);
+        Assert.Single(Recorder.Events, "late:Start");
+        Assert.Single(Recorder.Events, "toggled:Start");
+    }
+
+    [Fact]
     public void Adding_a_component_during_an_update_starts_it_on_the_next_frame()
     {
         using var game = new TestGame();

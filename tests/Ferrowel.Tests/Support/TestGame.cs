@@ -77,6 +77,13 @@ public sealed class TestGame : IDisposable
         Step();
     }
 
+    /// <summary>Presses a key as the window does, and runs the frame that reads it.</summary>
+    public void Key(KeyCode key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Input.PressKey(key, modifiers);
+        Step();
+    }
+
     public void Dispose()
     {
         Log.Dispose();

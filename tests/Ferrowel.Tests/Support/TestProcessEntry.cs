@@ -1,3 +1,4 @@
+using Ferrowel.Tests.Engine;
 using Ferrowel.Tests.Game.Progress;
 
 namespace Ferrowel.Tests.Support;
@@ -11,6 +12,8 @@ public static class TestProcessEntry
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == SaveLoop.Command) return SaveLoop.Run(args[1]);
+        if (args.Length == 3 && args[0] == SlowWriteThenExit.Command) return SlowWriteThenExit.Run(args[1], args[2]);
+        if (args.Length == 2 && args[0] == RewardLoop.Command) return RewardLoop.Run(args[1]);
         return 0;
     }
 }

@@ -20,6 +20,7 @@ public static class GalleryScene
         gallery.AddPage("Lists").Section(900, RecyclableListSection.Build).Rest(ExpandableListSection.Build);
         gallery.AddPage("Settings and effects").Section(300, SettingsSection.Build).Rest(SpawnerSection.Build);
         gallery.AddPage("Screens and popups").Whole(ScreensSection.Build);
+        gallery.AddPage("Board moments").Whole(BoardMomentsSection.Build);
         gallery.ShowPage(0);
     }
 }

@@ -1,4 +1,5 @@
 using Ferrowel.Engine;
+using Quorvane.Ferrowel;
 
 namespace Ferrowel.Layout.Kit;
 
@@ -41,6 +42,26 @@ public static class BoardTheme
         Color.FromRgb(0xCA97CE), // orchid
     };
 
+    /// <summary>
+    /// The symbols of "Symbols on dots", by line index, repeating: 24 shapes (some turned), so
+    /// with the palette's 16 colours no two lines of a level up to 48 lines share colour and
+    /// symbol, and two lines of one colour always differ in symbol.
+    /// </summary>
+    public static readonly DotSymbol[] DotSymbols =
+    {
+        new(Sprite.Rect), new(Sprite.Star), new(new Sprite("tri-up", SpriteShape.TriangleUp)), new(Sprite.Ring(9)),
+        new(new Sprite("cross", SpriteShape.Cross)), new(Sprite.Rect, 45), new(new Sprite("check", SpriteShape.Check)),
+        new(Sprite.Outline(8)), new(new Sprite("tri-up", SpriteShape.TriangleUp), 180), new(new Sprite("cross", SpriteShape.Cross), 45),
+        new(Sprite.Circle), new(new Sprite("chevron-left", SpriteShape.ChevronLeft)), new(new Sprite("chevron-right", SpriteShape.ChevronRight)),
+        new(new Sprite("tri-left", SpriteShape.TriangleLeft)), new(new Sprite("tri-right", SpriteShape.TriangleRight)), new(Sprite.Star, 180),
+        new(Sprite.Outline(8), 45), new(new Sprite("chevron-left", SpriteShape.ChevronLeft), -90), new(new Sprite("chevron-left", SpriteShape.ChevronLeft), 90),
+        new(new Sprite("lock", SpriteShape.Lock)), new(new Sprite("gear", SpriteShape.Gear)), new(new Sprite("bulb", SpriteShape.Bulb)),
+        new(new Sprite("gift", SpriteShape.Gift)), new(new Sprite("undo", SpriteShape.Undo)),
+    };
+
+    /// <summary>Stroke of the keyboard's cursor frame, in the board container's units.</summary>
+    public const float KeyCursorStroke = 9f;
+
     public const float CellSize = 100f;
     /// <summary>Width of a line's stroke.</summary>
     public const float Stroke = 34f;
@@ -51,6 +72,11 @@ public static class BoardTheme
     /// of the level already has (levels with more lines than the palette has colours).
     /// </summary>
     public const float EndMark = 26f;
+    /// <summary>Size of the symbol drawn in an end point's dot when "Symbols on dots" is on.</summary>
+    public const float EndSymbol = 36f;
+    /// <summary>Outer diameter and stroke of the ring around the end points of a joined line.</summary>
+    public const float JoinRing = 80f;
+    public const float JoinRingThickness = 6f;
     public const float HintRing = 90f;
     public const float HintRingThickness = 7f;
     public const float BlockSize = 78f;

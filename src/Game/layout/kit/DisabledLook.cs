@@ -12,6 +12,9 @@ public sealed class DisabledLook : Component
     public Button? button;
     private bool? shownInteractable;
 
+    // The button's state changes in a frame of its own (an event, a timed call, a routine), and that frame runs this.
+    protected override float SecondsUntilUpdateNeeded => float.PositiveInfinity;
+
     protected override void Update()
     {
         if (button == null) return;

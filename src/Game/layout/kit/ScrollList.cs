@@ -25,4 +25,20 @@ public static class ScrollList
         scroll.viewport = viewport;
         return (scroll, content);
     }
+
+    /// <summary>
+    /// Lays the list's rows out in this many columns from now on, on every content under the
+    /// area (a screen may page between copies of it). The scroll view sees the content's new
+    /// height and tells its listeners, so a virtualised list binds the rows now in view.
+    /// </summary>
+    public static void SetColumns(RectTransform area, int columns, float gap)
+    {
+        foreach (var layout in area.gameObject.GetComponentsInChildren<VerticalLayoutGroup>(true))
+        {
+            if (layout.columns == columns && layout.columnSpacing == gap) continue;
+            layout.columns = columns;
+            layout.columnSpacing = gap;
+            LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)layout.transform);
+        }
+    }
 }

@@ -21,6 +21,8 @@ public static class Theme
     public static readonly Color Warning = Color.FromRgb(0xFFC94D);
     public static readonly Color Danger = Color.FromRgb(0xF06A6A);
     public static readonly Color Star = Color.FromRgb(0xFFD54F);
+    /// <summary>The keyboard focus ring: bright, and apart from every face colour it surrounds.</summary>
+    public static readonly Color Focus = Color.FromRgb(0xFFE066);
     public static readonly Color ButtonFace = Color.FromRgb(0x2E3346);
     /// <summary>Tints of a button that cannot be pressed: its face, and its caption and icon.</summary>
     public static readonly Color DisabledFace = new(0.6f, 0.6f, 0.6f, 0.35f);

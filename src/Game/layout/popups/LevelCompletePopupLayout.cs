@@ -13,6 +13,7 @@ public static class LevelCompletePopupLayout
         public required LevelCompletePopup popup;
         public required Button nextLevelButton;
         public required Button replayButton;
+        public required Button backToMenuButton;
     }
 
     public static Parts Build(RectTransform parent)
@@ -69,6 +70,6 @@ public static class LevelCompletePopupLayout
         foreach (var b in new[] { next, menu, replay, list }) Ui.ClickSound(b);
         popup.nextLevelButton = next.gameObject;
         popup.backToMenuButton = menu.gameObject;
-        return new Parts { popup = popup, nextLevelButton = next, replayButton = replay };
+        return new Parts { popup = popup, nextLevelButton = next, replayButton = replay, backToMenuButton = menu };
     }
 }

@@ -3,21 +3,22 @@ using Ferrowel.Layout.Kit;
 using Quorvane;
 using Quorvane.Ambrosk;
 using Quorvane.Ferrowel;
+using Ferrowel.Settings;
 
 namespace Ferrowel.Layout.Popups;
 
 /// <summary>
-/// The settings popup: a title, a row each for music and sound effects with a label and a
-/// sliding switch, and a close button.
+/// The settings popup: a title, a row each for music, sound effects and symbols on the dots with
+/// a label and a sliding switch, then "How to play" and a close button.
 /// </summary>
 public static class SettingsPopupLayout
 {
     public const string PopupId = PopupIds.Settings;
-    private static readonly Vector2 panelSize = new(860, 780);
-    // The panel opens over the home screen: raised so that it covers the title (centred, it cut
-    // through it, and the tops of two letters showed above it like grey tabs) and ends above the
-    // SETTINGS button, cutting no text of the screen beneath.
-    private const float PanelRaise = 60;
+    private static readonly Vector2 panelSize = new(860, 780 + RowHeight + Theme.ButtonHeight + 30);
+    // The panel opens over the home screen: it covers the title (centred, an edge cut through it,
+    // and the tops of two letters showed above it like grey tabs) and the PLAY and SETTINGS buttons
+    // whole, ending above the SHARE row, so it cuts no text of the screen beneath.
+    private const float PanelRaise = 25;
     private const float RowHeight = 150;
 
     public static SettingsPopup Build(Transform parent)
@@ -28,9 +29,17 @@ public static class SettingsPopupLayout
         float firstRow = -(PopupFrame.Padding / 2 + PopupFrame.TitleHeight + 40 + RowHeight / 2);
         popup.musicToggle = SwitchRow(panel, "Music", "Music", firstRow);
         popup.soundToggle = SwitchRow(panel, "SoundEffects", "Sound effects", firstRow - RowHeight);
+        var symbols = SwitchRow(panel, "SymbolsOnDots", "Symbols on dots", firstRow - 2 * RowHeight);
 
+        var howToPlay = PopupFrame.WideButton(panel, "HowToPlayButton", "How to play", 1);
         var close = PopupFrame.WideButton(panel, "CloseButton", "Close", 0);
         close.onClick.AddListener(() => popup.Hide(true));
+        Ui.ClickSound(howToPlay);
+
+        var options = popup.gameObject.AddComponent<PlayerOptionsControls>();
+        options.symbolsToggle = symbols;
+        options.howToPlayButton = howToPlay;
+        options.popup = popup;
         return popup;
     }
 

@@ -1,8 +1,10 @@
 using Ferrowel.Board;
 using Ferrowel.Engine;
 using Ferrowel.Layout.Kit;
+using Ferrowel.Layout.Notices;
 using Ferrowel.Layout.Popups;
 using Ferrowel.Layout.Screens;
+using Ferrowel.Notices;
 using Quorvane;
 using Quorvane.Ferrowel;
 using Screen = Quorvane.Screen;
@@ -10,8 +12,8 @@ using Screen = Quorvane.Screen;
 namespace Ferrowel.Layout.Scenes;
 
 /// <summary>
-/// The game's scene, top to bottom: the event hub and the save manager first (everything else
-/// talks to them while it wakes), the services, the canvas with the four screens, the top bar and
+/// The game's scene, top to bottom: the notice board, the event hub and the save manager first
+/// (everything else talks to them while it wakes, and may have something to tell the player), the services, the canvas with the four screens, the top bar and
 /// the popups, then the managers in the order of the save file's sections — game, sound, ads —
 /// and last the screen and popup managers, which take over the screens and popups built above.
 /// </summary>
@@ -21,8 +23,10 @@ public static class GameScene
 
     public static void Build()
     {
+        NoticeBoardLayout.Build();
         new GameObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
         new GameObject(nameof(SaveManager)).AddComponent<SaveManager>();
+        new GameObject(nameof(SavingNotices)).AddComponent<SavingNotices>();
         ServicesLayout.Build();
 
         var canvasObject = new GameObject("Canvas", typeof(RectTransform));
@@ -78,6 +82,8 @@ public static class GameScene
         };
         popupManager.gameObject.SetActive(true);
         ConsentPopupLayout.Build(popups, popupManager);
+        GameKeys.Bind(game, levelComplete);
+        FocusRingLayout.Build(canvas);
     }
 
     // Made switched off, so its fields are wired before it wakes.

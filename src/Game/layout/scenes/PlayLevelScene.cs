@@ -51,6 +51,8 @@ public static class PlayLevelScene
         view.hintButton.onClick.AddListener(view.gameGrid.ShowHint);
         view.gameGrid.Initialize();
         view.gameGrid.SetupLevel(level, new LevelSaveData());
+        GameKeys.BindBoard(view);
+        FocusRingLayout.Build(root);
         return null;
     }
 }

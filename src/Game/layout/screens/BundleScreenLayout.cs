@@ -8,6 +8,8 @@ namespace Ferrowel.Layout.Screens;
 public static class BundleScreenLayout
 {
     private const float ItemHeight = 260f;
+    private const float ColumnGap = 40f;
+    private const float SideMargin = 80f;
 
     public static BundleScreen Build(RectTransform screens, List<BundleInfo> bundles)
     {
@@ -26,6 +28,10 @@ public static class BundleScreenLayout
 
         var listArea = Ui.Column("PackList", root, 1040, top: 230);
         var (scroll, content) = ScrollList.Build(listArea, 28, 10);
+        // A wide window shows the cards two by two. The screen pages between two copies of the
+        // content, made when it starts, so the columns are set on every copy there is.
+        Wide.Place(listArea, Wide.Column(2 * 1000 + ColumnGap, SideMargin, top: 230));
+        Wide.OnResize(listArea, (wide, _) => ScrollList.SetColumns(listArea, wide ? 2 : 1, ColumnGap));
 
         var templates = GameObject.CreateUI("Templates", root);
         templates.SetActive(false);
@@ -55,7 +61,13 @@ public static class BundleScreenLayout
         var name = Ui.Label("Name", card, "", 62, new Vector2(640, 80), alignment: TextAnchor.UpperLeft, style: FontStyle.Bold);
         name.rectTransform!.Anchor(0, 1).anchoredPosition = new Vector2(70, -30);
         var description = Ui.Label("Description", card, "", Theme.SmallSize, new Vector2(880, 60), alignment: TextAnchor.UpperLeft, color: Theme.TextDim);
-        description.rectTransform!.Anchor(0, 1).anchoredPosition = new Vector2(70, -112);
+        // As wide as the card allows, for the narrower cards of two columns.
+        var descriptionBox = description.rectTransform!;
+        descriptionBox.anchorMin = new Vector2(0, 1);
+        descriptionBox.anchorMax = new Vector2(1, 1);
+        descriptionBox.pivot = new Vector2(0, 1);
+        descriptionBox.sizeDelta = new Vector2(-160, 60);
+        descriptionBox.anchoredPosition = new Vector2(70, -112);
 
         var fillArea = Ui.Rect("ProgressArea", card, new Vector2(640, 28)).Anchor(0, 0);
         fillArea.anchoredPosition = new Vector2(70, 40);

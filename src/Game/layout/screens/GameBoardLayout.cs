@@ -7,14 +7,21 @@ namespace Ferrowel.Layout.Screens;
 /// <summary>
 /// The board part of the game screen, filling a parent rectangle: the three status figures with
 /// their captions along the top, the board in the middle, undo, reset and hint along the bottom.
+/// The parts are reachable from the <see cref="GameBoardView"/>, so a wide window can arrange them otherwise.
 /// </summary>
 public static class GameBoardLayout
 {
     private const float StatsHeight = 190f;
     private const float ButtonsHeight = 250f;
     private const float Margin = 24f;
-    // Room around the grid for the half of the border that lies outside the outer cells.
-    private const float GridInset = 12f;
+    /// <summary>Room around the grid for the half of the border that lies outside the outer cells.</summary>
+    public const float GridInset = 12f;
+    /// <summary>
+    /// The side of the square the cells are laid out in: the portrait column's width less the
+    /// margins and the inset. The grid keeps this size in every window and is scaled to its room
+    /// instead, so a resize never lays the cells out again and a drawing in progress carries on.
+    /// </summary>
+    public const float GridSide = 1080 - 2 * Margin - 2 * GridInset;
 
     /// <summary>Builds the board part under parent, with the board ready for Initialize and SetupLevel.</summary>
     public static GameBoardView Build(RectTransform parent)
@@ -28,19 +35,24 @@ public static class GameBoardLayout
         // Invisible, but it takes the finger over the whole board area.
         Ui.Image(board, Color.clear, raycastTarget: true);
         var gameGrid = board.gameObject.AddComponent<GameGrid>();
-        var gridContainer = Ui.Stretched("GridContainer", board, GridInset, GridInset, GridInset, GridInset);
+        var gridContainer = Ui.Rect("GridContainer", board, new Vector2(GridSide, GridSide));
         // The cursor's layer has the container's geometry, so a point of the container's space is
         // the cursor's anchored position, and it draws above every cell view.
-        var cursorLayer = Ui.Stretched("CursorLayer", board, GridInset, GridInset, GridInset, GridInset);
+        var cursorLayer = Ui.Rect("CursorLayer", board, new Vector2(GridSide, GridSide));
         var cursor = Ui.Image(Ui.Rect("Cursor", cursorLayer, new Vector2(BoardTheme.CursorDiameter, BoardTheme.CursorDiameter)),
             Color.white.WithAlpha(0.5f), Sprite.Circle);
         cursor.enabled = false;
+        var keyCursor = Ui.Image(Ui.Rect("KeyCursor", cursorLayer, new Vector2(BoardTheme.CellSize, BoardTheme.CellSize)),
+            Color.white, Sprite.Outline(BoardTheme.KeyCursorStroke, 8));
+        keyCursor.enabled = false;
 
         // The template waits, active, in a holder that is not: the pool hides its copies by their
         // canvas group, so the copies must come out active.
         var templates = GameObject.CreateUI("Templates", board);
         templates.SetActive(false);
         var cellTemplate = GridCellTemplate.Build(templates.transform);
+
+        FirstLevelCoachLayout.Build(board, gridContainer, gameGrid);
 
         var buttons = Band("Buttons", parent, top: false, ButtonsHeight);
         var undo = ActionButton(buttons, "Undo", "UNDO", SpriteShape.Undo, 0);
@@ -51,6 +63,8 @@ public static class GameBoardLayout
         gameGrid.gridCellTemplate = cellTemplate;
         gameGrid.lineColors = new List<Color>(BoardTheme.LineColors);
         gameGrid.cursorImage = cursor;
+        gameGrid.keyCursorImage = keyCursor;
+        gameGrid.dotSymbols = new List<DotSymbol>(BoardTheme.DotSymbols);
         gameGrid.moveAmountText = moves;
         gameGrid.lineAmountText = lines;
         gameGrid.fillAmountText = fill;
@@ -63,6 +77,8 @@ public static class GameBoardLayout
         {
             gameGrid = gameGrid,
             board = board,
+            stats = stats,
+            buttons = buttons,
             moveAmountText = moves,
             lineAmountText = lines,
             fillAmountText = fill,

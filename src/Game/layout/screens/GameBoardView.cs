@@ -9,6 +9,10 @@ public sealed class GameBoardView
     public required GameGrid gameGrid;
     /// <summary>The area that takes the finger; the grid is centred in it.</summary>
     public required RectTransform board;
+    /// <summary>The band of the three figures (moves, lines, fill), one column each.</summary>
+    public required RectTransform stats;
+    /// <summary>The band of undo, reset and hint, one column each.</summary>
+    public required RectTransform buttons;
     public required Text moveAmountText;
     public required Text lineAmountText;
     public required Text fillAmountText;

@@ -28,7 +28,7 @@ public static class GameScreenLayout
         screen.id = ScreenIds.Game;
         ScreenTransitions.Apply(screen);
 
-        // A portrait column, centred, so a wide window keeps the board and its controls together.
+        // A portrait column, centred; a wide window puts the controls beside the board instead.
         var column = Ui.Column("Column", root, 1080);
         var boardArea = Ui.Stretched("BoardArea", column, 0, NavHeight, 0, 0);
         var board = GameBoardLayout.Build(boardArea);
@@ -47,6 +47,7 @@ public static class GameScreenLayout
         var next = Ui.Button("NextLevelButton", nav, "NEXT", new Vector2(400, 110), new Vector2(280, 0), Theme.AccentDark);
         foreach (var b in new[] { last, next, board.undoButton, board.resetButton, board.hintButton })
             Ui.ClickSound(b);
+        GameScreenWideLayout.Apply(column, boardArea, board, nav, last, next);
 
         return new Parts { screen = screen, board = board, hintAmountText = hintAmount, lastLevelButton = last, nextLevelButton = next };
     }

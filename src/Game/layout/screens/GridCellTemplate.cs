@@ -33,6 +33,9 @@ public static class GridCellTemplate
         cell.hint = Piece(root, "hint", new Vector2(BoardTheme.HintRing, BoardTheme.HintRing), Vector2.zero,
             Sprite.Ring(BoardTheme.HintRingThickness), BoardTheme.HintMarker);
 
+        // Inside the hint's ring, so a hinted line that is joined shows both.
+        cell.joinRing = Piece(root, "joinRing", new Vector2(BoardTheme.JoinRing, BoardTheme.JoinRing), Vector2.zero,
+            Sprite.Ring(BoardTheme.JoinRingThickness), Color.white, on: false);
         cell.endUnConnected = Dot(root, "endUnConnected");
         cell.endTop = EndWithStub(root, "endTop", Vector2.up);
         cell.endBottom = EndWithStub(root, "endBottom", -Vector2.up);
@@ -50,6 +53,7 @@ public static class GridCellTemplate
         cell.cornerBottomRight = Corner(root, "cornerBottomRight", -Vector2.up, Vector2.right);
         // Above the end-point dots, which always lie under it when it shows.
         cell.endMark = Piece(root, "endMark", new Vector2(BoardTheme.EndMark, BoardTheme.EndMark), Vector2.zero, Sprite.Circle, BoardTheme.Floor, on: false);
+        cell.endSymbol = Piece(root, "endSymbol", new Vector2(BoardTheme.EndSymbol, BoardTheme.EndSymbol), Vector2.zero, Sprite.Circle, BoardTheme.Floor, on: false);
 
         // Horizontal border sides reach half a border past each end, so every turn of the border,
         // outward or inward (around blank cells), closes without a notch.

@@ -8,6 +8,11 @@ namespace Ferrowel.Layout.Screens;
 public static class LevelListScreenLayout
 {
     private const float RowHeight = 170f;
+    private const int MaxColumns = 3;
+    private const float ColumnGap = 40f;
+    private const float SideMargin = 80f;
+    // Narrow enough for the badge, "LEVEL 150" and the icons.
+    private const float MinRowWidth = 820f;
 
     public static LevelListScreen Build(RectTransform screens)
     {
@@ -21,6 +26,13 @@ public static class LevelListScreenLayout
 
         var listArea = Ui.Column("LevelList", root, 1000, top: 210);
         var (scroll, content) = ScrollList.Build(listArea, 0, 0);
+        // A wide window shows the rows side by side, three where the room allows, else two.
+        Wide.Place(listArea, Wide.Column(MaxColumns * 1000 + (MaxColumns - 1) * ColumnGap, SideMargin, top: 210));
+        Wide.OnResize(listArea, (wide, canvas) =>
+        {
+            int columns = !wide ? 1 : canvas.x - 2 * SideMargin >= MaxColumns * MinRowWidth + (MaxColumns - 1) * ColumnGap ? MaxColumns : 2;
+            ScrollList.SetColumns(listArea, columns, ColumnGap);
+        });
 
         var templates = GameObject.CreateUI("Templates", root);
         templates.SetActive(false);
@@ -33,7 +45,11 @@ public static class LevelListScreenLayout
 
     private static LevelListItem BuildRow(Transform parent)
     {
+        // As wide as the list's column, whatever the column's width.
         var row = Ui.Rect("LevelRow", parent, new Vector2(1000, RowHeight));
+        row.anchorMin = new Vector2(0, 0.5f);
+        row.anchorMax = new Vector2(1, 0.5f);
+        row.sizeDelta = new Vector2(0, RowHeight);
         var card = Ui.Stretched("Card", row, 0, 12, 0, 12);
         var face = Ui.Image(card, Theme.Panel, Theme.RoundedPanel, raycastTarget: true);
         var button = row.gameObject.AddComponent<Button>();

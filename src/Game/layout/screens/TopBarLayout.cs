@@ -21,7 +21,7 @@ public static class TopBarLayout
         line.anchorMax = new Vector2(1, 0);
         Ui.Image(line, Theme.PanelBorder);
 
-        // The content keeps to the width of a portrait screen, so a wide window keeps it together.
+        // The content keeps to the width of a portrait screen.
         var row = Ui.Rect("Row", bar, new Vector2(1080, Theme.TopBarHeight));
         var back = Ui.IconButton("BackButton", row, SpriteShape.ChevronLeft, 120, new Vector2(-540 + 90, 0));
         back.gameObject.AddComponent<ScreenBackButton>().fadeDuration = 0.35f;
@@ -34,6 +34,11 @@ public static class TopBarLayout
         Ui.Image(Ui.Rect("Icon", stars.rectTransform!, new Vector2(62, 62), new Vector2(-55, 0)), Theme.Star, Sprite.Star);
         var amount = Ui.Label("Amount", stars.rectTransform!, "0", Theme.BodySize, new Vector2(110, 80), new Vector2(40, 0),
             TextAnchor.MiddleLeft, style: FontStyle.Bold);
+
+        // A wide window spreads the row over the bar: back at the left edge, the stars at the right.
+        Wide.Place(row, RectPlacement.Stretched());
+        Wide.Place((RectTransform)back.transform, RectPlacement.At(new Vector2(0, 0.5f), new Vector2(120, 120), new Vector2(30, 0)));
+        Wide.Place(stars.rectTransform!, RectPlacement.At(new Vector2(1, 0.5f), new Vector2(220, 100), new Vector2(-30, 0)));
 
         var topBar = bar.gameObject.AddComponent<TopBar>();
         topBar.backButton = backGroup;

@@ -88,6 +88,9 @@ public partial class UIAnimation : Component
         isPlaying = true;
     }
 
+    // A delayed start waits in a routine, which asks for its own frame.
+    protected override float SecondsUntilUpdateNeeded => isPlaying && !isDestroyed ? 0 : float.PositiveInfinity;
+
     protected override void Update()
     {
         if (!isPlaying || isDestroyed) return;

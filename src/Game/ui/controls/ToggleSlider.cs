@@ -8,7 +8,7 @@ namespace Quorvane;
 /// finger and the side where it is lifted decides. The look (pictures of the track and the handle)
 /// shows "on" only with the handle at the far right.
 /// </summary>
-public class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandler, IPointerUpHandler, ISubmitHandler
 {
     public bool defaultIsOn;
     public RectTransform? handle;
@@ -71,6 +71,11 @@ public class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandler, IPoi
     }
 
     public void Toggle() => SetToggle(!IsOn, true);
+
+    // Return or Space on the focused switch flips it, as a tap on its other half does.
+    public void OnSubmit(KeyEventData eventData) => Toggle();
+
+    protected override float SecondsUntilUpdateNeeded => isHandleMoving || isHandleAnimating ? 0 : float.PositiveInfinity;
 
     protected override void Update()
     {

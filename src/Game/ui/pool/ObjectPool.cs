@@ -22,6 +22,10 @@ public class ObjectPool
     private readonly List<PoolObject> poolObjects;
     private readonly Transform parent;
     private readonly PoolBehaviour poolBehaviour;
+    // No object before this index is in the pool: taking the first free object in creation order
+    // then costs a step per object, not a search from the start each time (a 100 x 100 board
+    // takes 10,000 cell views in a row).
+    private int firstFree;
 
     public ObjectPool(GameObject objectTemplate, int initialSize, Transform parent, PoolBehaviour poolBehaviour = PoolBehaviour.Deactivate)
     {
@@ -51,9 +55,9 @@ public class ObjectPool
     {
         instantiated = false;
         PoolObject? free = null;
-        foreach (var candidate in poolObjects)
+        for (; firstFree < poolObjects.Count; firstFree++)
         {
-            if (candidate.isInPool) { free = candidate; break; }
+            if (poolObjects[firstFree].isInPool) { free = poolObjects[firstFree]; break; }
         }
         if (free == null)
         {
@@ -93,6 +97,7 @@ public class ObjectPool
         if (poolBehaviour == PoolBehaviour.Transparent) SetShown(poolObject.canvasGroup!, false);
         else poolObject.gameObject.SetActive(false);
         poolObject.isInPool = true;
+        if (poolObject.poolIndex < firstFree) firstFree = poolObject.poolIndex;
     }
 
     /// <summary>Gives an object back to whichever pool made it.</summary>
@@ -117,6 +122,7 @@ public class ObjectPool
         var obj = GameObject.Instantiate(objectTemplate);
         var poolObject = obj.AddComponent<PoolObject>();
         poolObject.pool = this;
+        poolObject.poolIndex = poolObjects.Count;
         if (poolBehaviour == PoolBehaviour.Transparent)
             poolObject.canvasGroup = obj.GetComponent<CanvasGroup>() ?? obj.AddComponent<CanvasGroup>();
         poolObjects.Add(poolObject);

@@ -8,6 +8,9 @@ public class PoolObject : Component
     public bool isInPool;
     public ObjectPool? pool;
 
+    /// <summary>Its place in the pool's creation order.</summary>
+    [NonSerialized] public int poolIndex;
+
     /// <summary>Set only for pools that hide objects by making them transparent.</summary>
     public CanvasGroup? canvasGroup;
 }

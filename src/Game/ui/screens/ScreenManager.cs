@@ -56,6 +56,9 @@ public class ScreenManager : SingletonComponent<ScreenManager>
         screen.Hide(false, true);
     }
 
+    // It only answers the back key, and a key press brings its own frame.
+    protected override float SecondsUntilUpdateNeeded => float.PositiveInfinity;
+
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;

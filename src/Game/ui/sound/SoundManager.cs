@@ -40,6 +40,9 @@ public class SoundManager : SingletonComponent<SoundManager>, ISaveable
             if (info.playAndLoopOnStart) Play(info.id, true, 0);
     }
 
+    // A finished sound is let go at the frame its end brings (the audio sources ask for it).
+    protected override float SecondsUntilUpdateNeeded => float.PositiveInfinity;
+
     protected override void Update()
     {
         for (int i = 0; i < playingAudioSources.Count;)

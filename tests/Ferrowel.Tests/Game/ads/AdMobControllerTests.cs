@@ -14,6 +14,8 @@ public class AdMobControllerTests
         {
             loadDelaySeconds = 0, fillRate = fillRate, loadErrorRate = loadErrorRate, showFailureRate = showFailureRate,
             showSeconds = 1, paidValueMicros = 500, currencyCode = "USD", adSourceName = "AdMob Network", seed = 7,
+            // Presented at once: the controller's paths are the point here, not the network's timing.
+            presentationDelaySeconds = 0,
         });
         return network;
     }

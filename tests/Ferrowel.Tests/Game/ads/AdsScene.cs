@@ -44,6 +44,7 @@ public sealed class AdsScene : IDisposable
     public string SavedFile()
     {
         Saves!.Save();
+        Saves.Flush();
         return File.ReadAllText(Saves.SaveFilePath);
     }
 

@@ -110,6 +110,35 @@ public sealed class BoardFixture : IDisposable
         if (release) Release();
     }
 
+    /// <summary>
+    /// Draws with the keyboard: arrows walk the cursor to the first cell, Space picks the line up,
+    /// one arrow per further cell, and Space drops it (unless drop is false).
+    /// </summary>
+    public void KeyDraw(string cells, bool drop = true)
+    {
+        var path = LevelText.Cells(cells).Select(c => new CellPos(c.row, c.col)).ToList();
+        KeyWalkTo(path[0]);
+        Game.Key(KeyCode.Space);
+        foreach (var cell in path.Skip(1)) KeyStep(Grid.KeyCursor, cell);
+        if (drop) Game.Key(KeyCode.Space);
+    }
+
+    /// <summary>Moves the cursor with arrows, rows first; off a stroke it goes anywhere.</summary>
+    public void KeyWalkTo(CellPos to)
+    {
+        while (!Grid.KeyCursor.Equals(to))
+        {
+            var at = Grid.KeyCursor;
+            Game.Key(at.row != to.row ? (to.row > at.row ? KeyCode.DownArrow : KeyCode.UpArrow)
+                : (to.col > at.col ? KeyCode.RightArrow : KeyCode.LeftArrow));
+            if (Grid.KeyCursor.Equals(at)) throw new Xunit.Sdk.XunitException($"The cursor did not move from {at} towards {to}.");
+        }
+    }
+
+    /// <summary>One arrow from a cell to its neighbour.</summary>
+    public void KeyStep(CellPos from, CellPos to) =>
+        Game.Key(to.row > from.row ? KeyCode.DownArrow : to.row < from.row ? KeyCode.UpArrow : to.col > from.col ? KeyCode.RightArrow : KeyCode.LeftArrow);
+
     public void Click(Button button) => Game.Click((RectTransform)button.transform);
 
     /// <summary>A line's cells in order as "row,col row,col ...".</summary>

@@ -53,9 +53,9 @@ public class CellViewTests
 
     public static TheoryData<string, string, string, string, string> AtRest => new()
     {
-        // Joined: both dots connected and the tint on every cell, end points included.
-        { "0,0 0,1 0,2 0,3 1,3 2,3", "placed endRight", "placed cornerBottomLeft", "placed straightVertical", "placed endTop" },
-        // Not joined at its second end: no tint there, and the path's tip is loose.
+        // Joined: both dots connected and ringed, and the tint on every cell, end points included.
+        { "0,0 0,1 0,2 0,3 1,3 2,3", "placed endRight joinRing", "placed cornerBottomLeft", "placed straightVertical", "placed endTop joinRing" },
+        // Not joined at its second end: no tint there, no rings, and the path's tip is loose.
         { "0,0 0,1 0,2 0,3 2,3", "placed endRight", "placed unconnectedLeft", "", "endUnConnected" },
     };
 
@@ -202,5 +202,24 @@ public class CellViewTests
             for (int col = 0; col < 4; col++)
                 Assert.DoesNotContain("endMark", board.Shown(row, col));
         }
+    }
+
+    [Fact]
+    public void The_join_rings_the_end_points_with_a_pulse_that_settles_and_a_cut_takes_the_rings_away()
+    {
+        using var board = new BoardFixture(Turning);
+        var ring = board.CellView(2, 3).joinRing!;
+        board.Draw("0,0 0,1 0,2 0,3 1,3", release: false);
+        Assert.False(ring.enabled);
+        board.Release();
+        Assert.True(ring.enabled && board.CellView(0, 0).joinRing!.enabled);
+        Assert.Equal(board.Grid.GetLineColor(0), ring.color);
+        Assert.True(ring.rectTransform!.localScale.x > 1.2f, "The ring does not pulse at the join.");
+        board.Game.StepSeconds(GridCell.PulseSeconds + 0.1f);
+        Assert.Equal(1f, ring.rectTransform.localScale.x, 3);
+
+        // Line 2 drawn up through line 0's top row: while it cuts, line 0 shows no rings.
+        board.Draw("1,0 1,1 0,1", release: false);
+        Assert.False(ring.enabled);
     }
 }

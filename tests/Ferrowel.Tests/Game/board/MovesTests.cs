@@ -23,6 +23,12 @@ public class MovesTests
         // Restarting a line and lifting at once shrinks it to its end points: a change.
         { new[] { "1,0 1,1", "0,0 0,1", "1,6" }, "3" },
         { new[] { "0,0 0,1", "0,6" }, "1" },
+        // Coming back to the first line after another counts, however it is drawn: joined from
+        // either end, continued from its last cell, or joined as the level's last line.
+        { new[] { "0,0 0,1", "1,0 1,1", "0,0 0,1 0,2 0,3 0,4 0,5 0,6" }, "3" },
+        { new[] { "0,0 0,1", "1,0 1,1", "0,6 0,5 0,4 0,3 0,2 0,1 0,0" }, "3" },
+        { new[] { "0,0 0,1", "1,0 1,1", "0,1 0,2 0,3 0,4 0,5 0,6" }, "3" },
+        { new[] { "0,0 0,1", "1,0 1,1 1,2 1,3 1,4 1,5 1,6", "0,0 0,1 0,2 0,3 0,4 0,5 0,6" }, "3" },
     };
 
     [Theory]

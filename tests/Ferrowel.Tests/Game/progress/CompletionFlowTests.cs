@@ -53,7 +53,8 @@ public class CompletionFlowTests
 
         s.SolveActiveLevel();
         Assert.Contains(SoundManager.Instance!.Playing, p => p.soundInfo.id == GameSounds.LevelCompleted);
-        Assert.NotNull(GameObject.FindObjectOfType<TestAdOverlay>());
+        // Shown now, on screen once the network has presented it.
+        s.Game.StepUntil(() => GameObject.FindObjectOfType<TestAdOverlay>() != null, what: "the interstitial on screen");
         Assert.Equal(1, PlayerPrefs.GetInt(LevelStats.SingularLevelPlayedKey));
         Assert.Equal(1, PlayerPrefs.GetInt("EASY PEASY" + LevelStats.AdjustLevelPlayedKey));
         Assert.Equal(1, PlayerPrefs.GetInt("EASY PEASY1"));  // the level by its number in the pack

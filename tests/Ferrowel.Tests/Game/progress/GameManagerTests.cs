@@ -143,6 +143,8 @@ public class GameManagerTests
     {
         using var g = new GameManagerFixture();
         g.Finish(0);
+        // The save was handed to the writer by the completion itself; this only waits for the disk.
+        Quorvane.SaveManager.Instance!.Flush();
         string save = File.ReadAllText(Path.Combine(g.Game.DataFolder, "save.json"));
         Assert.Contains("\"last_completed\":[{\"pack_id\":\"classic-easy-peasy\",\"last_completed_level\":0}]", save);
         Assert.Contains("\"level_statuses\":[{\"pack_id\":\"classic-easy-peasy\",\"level_statuses\":\"0_1\"}]", save);

@@ -27,6 +27,7 @@ public class GameSaveSectionTests
     private static string SavedGameSection(GameManagerFixture g)
     {
         Quorvane.SaveManager.Instance!.Save();
+        Quorvane.SaveManager.Instance!.Flush();
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(g.Game.DataFolder, "save.json")));
         return saved.RootElement.GetProperty("game").GetRawText();
     }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Ferrowel.Engine;
+using Ferrowel.Layout.Popups;
+using Ferrowel.Tests.Game.Screens;
 using Ferrowel.Tests.Support;
 
 namespace Ferrowel.Tests.Game.Progress;
@@ -44,7 +46,55 @@ public class SaveKillTests : IDisposable
         Assert.Empty(next.Game.Log.Of(LogLevel.Error));
     }
 
-    private Process StartSaveLoop()
+    [Fact]
+    public void Killing_the_game_as_it_saves_a_rewarded_ad_s_hints_keeps_every_hint_the_player_saw_granted()
+    {
+        var random = new System.Random(20261224);
+        string save = Path.Combine(folder, "save.json");
+        int lastSaved = 0;
+        for (int kill = 0; kill < 8; kill++)
+        {
+            using var process = Start(RewardLoop.Command);
+            var shown = new List<int>();
+            var firstShown = new ManualResetEventSlim();
+            var reader = new Thread(() =>
+            {
+                while (process.StandardOutput.ReadLine() is { } line)
+                {
+                    if (!line.StartsWith("shown ", StringComparison.Ordinal)) continue;
+                    lock (shown) shown.Add(int.Parse(line["shown ".Length..]));
+                    firstShown.Set();
+                }
+            });
+            reader.Start();
+            if (!firstShown.Wait(TimeSpan.FromMinutes(2)))
+            {
+                process.Kill();
+                Assert.Fail("The game never showed a granted hint: " + process.StandardError.ReadToEnd());
+            }
+            // Anywhere among the grants: each one saves at once, so most kills land in or near a save.
+            Thread.Sleep(random.Next(0, 250));
+            process.Kill();
+            process.WaitForExit();
+            reader.Join();
+            Assert.Equal("", process.StandardError.ReadToEnd());
+
+            int seen = shown[^1];
+            Assert.True(File.Exists(save), $"The player had seen {seen} hints granted and nothing was saved.");
+            int saved = JsonNode.Parse(File.ReadAllText(save))!["game"]!["hint_amount"]!.GetValue<int>();
+            Assert.True(saved >= seen, $"After kill {kill} the save holds {saved} hints; the player had seen {seen}.");
+            // The next start plays on from what the killed one saved.
+            if (kill > 0) Assert.Equal(lastSaved + NotEnoughHintsPopupLayout.HintsPerAd, shown[0]);
+            lastSaved = saved;
+        }
+
+        using var next = new GameSceneFixture(folder);
+        Assert.Equal(lastSaved, next.Manager.HintAmount);
+    }
+
+    private Process StartSaveLoop() => Start(SaveLoop.Command);
+
+    private Process Start(string command)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var info = new ProcessStartInfo(dotnet)
@@ -54,7 +104,7 @@ public class SaveKillTests : IDisposable
             UseShellExecute = false,
         };
         info.ArgumentList.Add(typeof(TestProcessEntry).Assembly.Location);
-        info.ArgumentList.Add(SaveLoop.Command);
+        info.ArgumentList.Add(command);
         info.ArgumentList.Add(folder);
         return Process.Start(info)!;
     }

@@ -39,6 +39,8 @@ public static class SaveLoop
             saves.Save();
             if (first)
             {
+                // From here on a kill must find this run's progress: the first save is on disk.
+                saves.Flush();
                 Console.WriteLine("saving");
                 first = false;
             }

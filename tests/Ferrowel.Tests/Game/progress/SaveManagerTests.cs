@@ -173,6 +173,7 @@ public class SaveManagerTests : IDisposable
 
         run.Progress.starAmount = 1;
         run.Saves.Save();
+        run.Saves.Flush();
         Assert.Contains("\"star_amount\":1,", File.ReadAllText(SavePath));
 
         run.Progress.starAmount = 2;

@@ -20,15 +20,22 @@ public class SaveWriteFailureTests : IDisposable
         string blocker = Path.Combine(folder, ".save.json." + Environment.ProcessId + ".tmp");
         Directory.CreateDirectory(blocker);
 
-        for (int i = 0; i < 3; i++) run.Saves.Save();
+        // Each save waits for its write, so none of them stands in for another.
+        for (int i = 0; i < 3; i++)
+        {
+            run.Saves.Save();
+            run.Saves.Flush();
+        }
         Assert.Contains("Progress cannot be saved", Assert.Single(run.Game.Log.Of(LogLevel.Error)), StringComparison.Ordinal);
         Assert.Equal(2, run.Game.Log.Of(LogLevel.Warning).Count(w => w.Contains("Could not write", StringComparison.Ordinal)));
 
         Directory.Delete(blocker);
         run.Saves.Save();
+        run.Saves.Flush();
         Assert.True(File.Exists(run.SavePath));
         Directory.CreateDirectory(blocker);
         run.Saves.Save();
+        run.Saves.Flush();
         Assert.Equal(2, run.Game.Log.Of(LogLevel.Error).Count());
         Directory.Delete(blocker);
     }

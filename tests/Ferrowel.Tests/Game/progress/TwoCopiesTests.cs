@@ -19,6 +19,7 @@ public class TwoCopiesTests : IDisposable
         var first = new SaveFixture(folder);
         first.Progress.starAmount = 1;
         first.Saves.Save();
+        first.Saves.Flush();
 
         using (var second = new SaveFixture(folder))
         {

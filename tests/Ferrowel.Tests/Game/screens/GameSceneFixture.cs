@@ -57,6 +57,9 @@ public sealed class GameSceneFixture : IDisposable
     /// <summary>Closes a test ad shown over the game (after a finished level), as a player would; false if none shows.</summary>
     public bool CloseAd()
     {
+        // A shown ad comes on screen after the network's presentation delay.
+        var network = Ferrowel.Sdk.Ads.SimulatedAdNetwork.For(Game.Host);
+        for (int frame = 0; frame < 600 && network.PresentationsPending > 0; frame++) Game.Step();
         var ad = GameObject.FindObjectOfType<TestAdOverlay>();
         if (ad?.closeButton == null) return false;
         Game.Click((RectTransform)ad.closeButton.transform);
@@ -93,6 +96,35 @@ public sealed class GameSceneFixture : IDisposable
         var last = cells[^1];
         input.PointerUp(0, CellCentre(last.row, last.col));
         Game.Step();
+    }
+
+    /// <summary>
+    /// Draws one line with the keyboard alone: arrows walk the board's cursor to the first cell,
+    /// Space picks the line up, one arrow per further cell, Space drops it.
+    /// </summary>
+    public void KeyDrawPath(IReadOnlyList<CellPos> cells)
+    {
+        var grid = Manager.gameGrid!;
+        while (!grid.KeyCursor.Equals(cells[0]))
+        {
+            var at = grid.KeyCursor;
+            var to = cells[0];
+            Game.Key(at.row != to.row ? (to.row > at.row ? KeyCode.DownArrow : KeyCode.UpArrow) : (to.col > at.col ? KeyCode.RightArrow : KeyCode.LeftArrow));
+            if (grid.KeyCursor.Equals(at)) throw new Xunit.Sdk.XunitException($"The board's cursor did not move from {at}: has the board the keys?");
+        }
+        Game.Key(KeyCode.Space);
+        for (int i = 1; i < cells.Count; i++)
+        {
+            var (from, to) = (cells[i - 1], cells[i]);
+            Game.Key(to.row > from.row ? KeyCode.DownArrow : to.row < from.row ? KeyCode.UpArrow : to.col > from.col ? KeyCode.RightArrow : KeyCode.LeftArrow);
+        }
+        Game.Key(KeyCode.Space);
+    }
+
+    /// <summary>Solves the active level with the keyboard alone.</summary>
+    public void KeySolveActiveLevel()
+    {
+        foreach (var line in Manager.ActiveLevelData!.LinePositions) KeyDrawPath(line);
     }
 
     /// <summary>Solves the active level by drawing every line of its stored solution.</summary>

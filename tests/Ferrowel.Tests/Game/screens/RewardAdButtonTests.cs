@@ -22,6 +22,7 @@ public class RewardAdButtonTests
         SimulatedAdNetwork.For(s.Game.Host).Configure(new SimulatedAdSettings
         {
             loadDelaySeconds = 0.5f, fillRate = fillRate, loadErrorRate = 0, showFailureRate = 0, showSeconds = 5, seed = 7,
+            presentationDelaySeconds = 0,
         });
         var (pack, level) = s.Manager.BundleInfos[0].PackInfos
             .SelectMany(p => p.LevelDatas.Select(l => (p, l)))

@@ -10,6 +10,8 @@ public class SimulatedAdNetworkTests
     private static void Configure(float loadDelay = 0) => SimulatedAdNetwork.Current.Configure(new SimulatedAdSettings
     {
         loadDelaySeconds = loadDelay, fillRate = 1, loadErrorRate = 0, showFailureRate = 0, showSeconds = 1, seed = 3,
+        // Presented at once: these cases are about loads, shows and closes; the delay has its own.
+        presentationDelaySeconds = 0,
     });
 
     // Waits for the worker thread to deliver every callback raised so far.
@@ -32,6 +34,40 @@ public class SimulatedAdNetworkTests
 
         Assert.Equal(new[] { "first", "second", "third" }, answers.Select(a => a.unit));
         Assert.DoesNotContain(answers, a => a.thread == Environment.CurrentManagedThreadId);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shown_ad_comes_on_screen_only_after_the_presentation_delay_and_not_at_all_when_destroyed_before(bool destroyedMeanwhile)
+    {
+        using var game = new TestGame();
+        SimulatedAdNetwork.Current.Configure(new SimulatedAdSettings
+        {
+            loadDelaySeconds = 0, fillRate = 1, loadErrorRate = 0, showFailureRate = 0, showSeconds = 1, seed = 3, presentationDelaySeconds = 1,
+        });
+        InterstitialAd? ad = null;
+        InterstitialAd.Load("unit", new AdRequest(), (loaded, _) => ad = loaded);
+        game.StepUntil(() => ad != null, what: "the ad");
+        int opened = 0;
+        ad!.OnAdFullScreenContentOpened += () => Interlocked.Increment(ref opened);
+
+        float shownAt = game.Host.Clock.Time;
+        ad.Show();
+        Assert.True(ad.IsShowing && ad.IsPresenting);
+        Assert.False(ad.CanShowAd());
+        game.StepUntil(() => game.Host.Clock.Time - shownAt >= 0.95f, what: "most of the delay");
+        DrainCallbacks();
+        Assert.Null(GameObject.FindObjectOfType<TestAdOverlay>());
+        Assert.Equal(0, opened);
+
+        if (destroyedMeanwhile) ad.Destroy();
+        game.StepSeconds(0.2f);
+        DrainCallbacks();
+        Assert.Equal(destroyedMeanwhile ? 0 : 1, opened);
+        Assert.Equal(destroyedMeanwhile, GameObject.FindObjectOfType<TestAdOverlay>() == null);
+        Assert.False(ad.IsPresenting);
+        Assert.Equal(0, SimulatedAdNetwork.Current.PresentationsPending);
     }
 
     [Fact]

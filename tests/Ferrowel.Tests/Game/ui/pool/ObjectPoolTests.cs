@@ -49,6 +49,27 @@ public class ObjectPoolTests : IDisposable
         Assert.Same(handedOut[1], pool.GetObject());
     }
 
+    [Theory]
+    [InlineData(new[] { 5, 2, 7 })]
+    [InlineData(new[] { 2, 5, 7 })]
+    [InlineData(new[] { 7, 0 })]
+    public void The_first_free_object_in_creation_order_comes_out_first_whatever_order_they_came_back_in(int[] returned)
+    {
+        var holder = GameObject.CreateUI("holder", canvas).transform;
+        var pool = new ObjectPool(template, 8, holder, ObjectPool.PoolBehaviour.Transparent);
+        var all = Enumerable.Range(0, 8).Select(_ => pool.GetObject()).ToList();
+        foreach (int i in returned) pool.ReturnObjectToPool(all[i].GetComponent<PoolObject>()!);
+
+        var again = returned.Select(_ => all.IndexOf(pool.GetObject())).ToList();
+        Assert.Equal(returned.Order(), again);
+        bool instantiated = false;
+        pool.GetObject(ref instantiated);
+        Assert.True(instantiated);
+
+        pool.ReturnAllObjectsToPool();
+        Assert.Equal(all, Enumerable.Range(0, 8).Select(_ => pool.GetObject()));
+    }
+
     [Fact]
     public void ReturnAllObjectsToPool_brings_everything_back_under_the_pool_parent_hidden()
     {

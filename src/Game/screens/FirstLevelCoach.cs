@@ -1,0 +1,127 @@
+using Ferrowel.Engine;
+using Ferrowel.Settings;
+using Quorvane.Ferrowel;
+
+namespace Ferrowel.Screens;
+
+/// <summary>
+/// Teaches the gesture on a player's first level: a ghost pointer drags along one line's
+/// solution, over and over, under a one-line caption, until the player's first line is drawn.
+/// Once per install (the preferences remember it); "How to play" in the settings shows it again.
+/// It draws only, never takes the pointer, and stands aside while a finger is down.
+/// </summary>
+public sealed class FirstLevelCoach : Component
+{
+    public const string Caption = "Drag to join the dots of one colour";
+    /// <summary>Seconds the ghost takes from one cell to the next.</summary>
+    public const float StepSeconds = 0.28f;
+    /// <summary>Seconds it rests on the press, and after the last cell, before it starts again.</summary>
+    public const float RestSeconds = 0.5f;
+
+    public GameGrid? gameGrid;
+    public CanvasGroup? group;
+    public RectTransform? ghost;
+    public Text? caption;
+
+    private LevelData? shownLevel;
+    private List<CellPos>? path;
+    private int movesAtStart;
+    private float time;
+
+    /// <summary>Whether the coach is teaching now.</summary>
+    public bool IsShowing => path != null;
+
+    /// <summary>The path the ghost drags along, or null.</summary>
+    public IReadOnlyList<CellPos>? GhostPath => path;
+
+    protected override void OnEnable() => PlayerOptions.Changed += OnOptionChanged;
+
+    protected override void OnDisable() => PlayerOptions.Changed -= OnOptionChanged;
+
+    // "How to play": shown again at once on the open level.
+    private void OnOptionChanged(string key)
+    {
+        if (key == PlayerOptions.CoachSeenKey && !PlayerOptions.CoachSeen) shownLevel = null;
+    }
+
+    // While it shows, its ghost finger moves every frame; a new level comes in a frame of its own.
+    protected override float SecondsUntilUpdateNeeded => path != null ? 0 : float.PositiveInfinity;
+
+    protected override void Update()
+    {
+        var grid = gameGrid;
+        if (grid == null || group == null) return;
+        var level = grid.CurrentLevelData;
+        if (level != shownLevel)
+        {
+            shownLevel = level;
+            Begin(grid);
+        }
+        if (path == null) return;
+        var save = grid.CurrentLevelSaveData;
+        if (save != null && save.numMoves != movesAtStart)
+        {
+            // The first line is drawn: taught, for good.
+            PlayerOptions.CoachSeen = true;
+            End();
+            return;
+        }
+        time += Time.deltaTime;
+        float alpha = grid.IsPointerActive ? 0 : 1;
+        if (group.alpha != alpha) group.alpha = alpha;
+        if (ghost != null) ghost.anchoredPosition = GhostPosition(grid, path, time);
+    }
+
+    private void Begin(GameGrid grid)
+    {
+        End();
+        var level = grid.CurrentLevelData;
+        if (PlayerOptions.CoachSeen || level == null || grid.Rows == 0 || grid.IsSavedStateSetAside) return;
+        // The shortest line is the easiest to copy.
+        var lines = level.LinePositions;
+        List<CellPos>? chosen = null;
+        foreach (var line in lines)
+            if (line.Count >= 3 && (chosen == null || line.Count < chosen.Count)) chosen = line;
+        if (chosen == null) return;
+        path = chosen;
+        movesAtStart = grid.CurrentLevelSaveData?.numMoves ?? 0;
+        time = 0;
+        if (caption != null)
+        {
+            caption.text = Caption;
+            // Just under the board, or inside its lowest row when the board fills its area.
+            var rt = caption.rectTransform!;
+            float boardBottom = -grid.CurrentCellSize * grid.Rows / 2;
+            float room = rt.parent is RectTransform layer ? -layer.rect.height / 2 : boardBottom;
+            rt.anchoredPosition = new Vector2(0, MathF.Max(boardBottom - rt.sizeDelta.y / 2 - 10, room + rt.sizeDelta.y / 2));
+        }
+        if (ghost != null)
+        {
+            float size = grid.CurrentCellSize * 0.7f;
+            ghost.sizeDelta = new Vector2(size, size);
+        }
+        group!.gameObject.SetActive(true);
+        group.alpha = 1;
+    }
+
+    private void End()
+    {
+        path = null;
+        if (group != null) group.gameObject.SetActive(false);
+    }
+
+    /// <summary>Where the ghost is after t seconds of its loop: resting on the first cell, moving cell by cell, resting on the last.</summary>
+    public static Vector2 GhostPosition(GameGrid grid, IReadOnlyList<CellPos> path, float t)
+    {
+        float moving = (path.Count - 1) * StepSeconds;
+        float loop = RestSeconds + moving + RestSeconds;
+        float at = (t % loop) - RestSeconds;
+        if (at <= 0) return grid.CellLocalCentre(path[0]);
+        if (at >= moving) return grid.CellLocalCentre(path[^1]);
+        float steps = at / StepSeconds;
+        int i = (int)steps;
+        var a = grid.CellLocalCentre(path[i]);
+        var b = grid.CellLocalCentre(path[Math.Min(i + 1, path.Count - 1)]);
+        return Vector2.Lerp(a, b, steps - i);
+    }
+}

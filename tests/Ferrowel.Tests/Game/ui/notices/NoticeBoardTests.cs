@@ -1,0 +1,160 @@
+using Ferrowel.Engine;
+using Ferrowel.Notices;
+using Ferrowel.Tests.Game.Screens;
+using Ferrowel.Tests.Support;
+using Quorvane;
+using Quorvane.Ferrowel;
+
+namespace Ferrowel.Tests.Game.UI.Notices;
+
+/// <summary>The notice board of the real game scene, as a player sees it: over every screen and popup, one notice at a time.</summary>
+public class NoticeBoardTests
+{
+    private static NoticeBoard Board => NoticeBoard.Instance!;
+    private static RectTransform Panel => Board.noticePanel!;
+
+    /// <summary>Steps the game's clock until the condition holds; fails after that many seconds of game time.</summary>
+    private static void StepUntil(GameSceneFixture s, Func<bool> condition, string what, float gameSeconds = 15)
+    {
+        for (float t = 0; !condition(); t += 1f / 60)
+        {
+            if (t > gameSeconds) throw new Xunit.Sdk.XunitException($"After {gameSeconds} s of game time still not: {what}.");
+            s.Game.Step();
+        }
+    }
+
+    private static DrawList Frame(GameSceneFixture s)
+    {
+        var frame = new DrawList();
+        frame.Build(s.Game.Host);
+        return frame;
+    }
+
+    // World space is window pixels with y up: the window's top edge is at its height.
+    private static bool IsFullyIn(GameSceneFixture s) =>
+        Board.Current != null && !Panel.gameObject.GetComponents<UIAnimation>().Any(a => a.IsPlaying) && Panel.WorldBounds.yMax <= s.Game.Host.Screen.Height;
+
+    private static bool IsUnder(Transform? t, Transform root)
+    {
+        for (; t != null; t = t.parent) if (t == root) return true;
+        return false;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 480)]
+    [InlineData(1280, 720)]
+    public void A_notice_slides_in_at_the_top_over_an_open_popup_stays_a_few_seconds_and_leaves(int width, int height)
+    {
+        using var s = new GameSceneFixture(width: width, height: height);
+        PopupManager.Instance!.Show(PopupIds.Settings);
+        s.Settle();
+
+        NoticeBoard.Show("Your progress can't be saved right now.");
+        s.Game.Step();
+        Assert.True(Panel.WorldBounds.yMin >= height - Panel.WorldBounds.height / 2, $"One frame in, the notice is not still mostly above the window: {Panel.WorldBounds}.");
+        StepUntil(s, () => IsFullyIn(s), "the notice is in");
+
+        var window = new Rect(0, 0, width, height);
+        var box = Panel.WorldBounds;
+        Assert.True(box.xMin >= 0 && box.xMax <= width && box.yMin >= 0 && box.yMax <= height, $"The notice {box} is not inside the window {window}.");
+        Assert.True(box.yMin > height * 0.75f, $"The notice {box} is not at the top of a {width} x {height} window.");
+
+        var commands = Frame(s).Commands;
+        int textAt = commands.ToList().FindIndex(c => c.Label == Board.noticeText);
+        Assert.True(textAt >= 0, "The notice's text is not drawn.");
+        Assert.Equal("Your progress can't be saved right now.", commands[textAt].Label!.text);
+        var settings = PopupManager.Instance!.ActivePopups.Single();
+        int lastPopupPart = commands.ToList().FindLastIndex(c => c.Source != null && IsUnder(c.Source.transform, settings.transform));
+        Assert.True(lastPopupPart >= 0 && lastPopupPart < textAt, "The notice is not drawn over the open popup.");
+
+        s.Game.StepSeconds(1.5f);
+        Assert.Equal("Your progress can't be saved right now.", Board.Current);
+        StepUntil(s, () => Board.Current == null, "the notice has left", gameSeconds: 6);
+        Assert.False(Panel.gameObject.activeInHierarchy);
+        Assert.DoesNotContain(Frame(s).Commands, c => c.Label == Board.noticeText);
+    }
+
+    [Fact]
+    public void Notices_posted_together_show_one_after_another_in_order()
+    {
+        using var s = new GameSceneFixture();
+        NoticeBoard.Show("first");
+        NoticeBoard.Show("second");
+        NoticeBoard.Show("third");
+        Assert.Equal(2, Board.WaitingCount);
+
+        var seen = new List<string>();
+        StepUntil(s, () =>
+        {
+            if (Board.Current != null && (seen.Count == 0 || seen[^1] != Board.Current)) seen.Add(Board.Current);
+            return seen.Count == 3 && Board.Current == null;
+        }, "three notices shown and gone", gameSeconds: 20);
+        Assert.Equal(new[] { "first", "second", "third" }, seen);
+    }
+
+    [Fact]
+    public void A_tap_sends_the_notice_away_and_does_not_reach_the_button_under_it()
+    {
+        using var s = new GameSceneFixture();
+        s.Tap("Canvas/Screens/main/Column/PlayButton");
+        string screen = s.Screens.CurrentScreenId;
+        var back = s.Find("Canvas/TopBar/Row/BackButton");
+        NoticeBoard.Show("Tap me away");
+        NoticeBoard.Show("next");
+        StepUntil(s, () => IsFullyIn(s), "the notice is in");
+        Assert.True(Panel.WorldBounds.Contains(TestGame.CenterOf(back)), "The fixture wants the notice over the back button.");
+
+        s.Game.Click(TestGame.CenterOf(back));
+        StepUntil(s, () => Board.Current == "next", "the next notice", gameSeconds: 1.5f);
+        s.Settle();
+        Assert.Equal(screen, s.Screens.CurrentScreenId);
+    }
+
+    public static TheoryData<string?, string?> Texts => new()
+    {
+        { null, null },
+        { "   \n ", null },
+        { "Saved\nagain  later", "Saved again later" },
+        { new string('x', 400), new string('x', NoticeBoard.MaximumLength - 1) + "…" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_notice_is_one_clean_line_and_an_empty_one_is_logged_not_shown(string? posted, string? shown)
+    {
+        using var s = new GameSceneFixture();
+        NoticeBoard.Show(posted);
+        s.Game.Step();
+        Assert.Equal(shown, Board.Current);
+        if (shown == null) Assert.True(s.Game.Log.Contains("An empty notice"));
+        else Assert.True(s.Game.Log.Contains("[NoticeBoard] " + shown));
+    }
+
+    [Fact]
+    public void The_same_notice_posted_again_while_it_shows_or_waits_is_shown_once_and_a_flood_is_capped()
+    {
+        using var s = new GameSceneFixture();
+        NoticeBoard.Show("once");
+        NoticeBoard.Show("once");
+        s.Game.Step();
+        NoticeBoard.Show("once");
+        Assert.Equal(0, Board.WaitingCount);
+        NoticeBoard.Show("later");
+        NoticeBoard.Show("later");
+        Assert.Equal(1, Board.WaitingCount);
+
+        for (int i = 0; i < 20; i++) NoticeBoard.Show($"flood {i}");
+        Assert.Equal(NoticeBoard.MaximumWaiting, Board.WaitingCount);
+        Assert.True(s.Game.Log.Contains("dropped: flood"));
+    }
+
+    [Fact]
+    public void With_no_board_in_the_scene_a_notice_is_logged_and_nothing_breaks()
+    {
+        using var game = new TestGame();
+        NoticeBoard.Show("nobody listens");
+        game.Step();
+        Assert.True(game.Log.Contains("No notice board in this scene; not shown: nobody listens"));
+    }
+}
