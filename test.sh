@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Everything CI checks: every project of the solution built (the benchmarks are built, not run),
 # every test project run (the window tests included, which need Xvfb and xdotool: installed here
-# when missing), and the shipped level files.
+# when missing), the shipped level files, and a smoke test of the published release build
+# (tools/smoke-published.sh: Native AOT where clang is installed, else ReadyToRun).
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -29,6 +30,10 @@ dotnet test Ferrowel.slnx 2>&1 | tee "$log" || status=$?
 
 if [ "$status" -eq 0 ]; then
   tools/check-levels.sh || status=$?
+fi
+
+if [ "$status" -eq 0 ]; then
+  tools/smoke-published.sh || status=$?
 fi
 
 # Last, one plain total over all test assemblies.

@@ -39,6 +39,17 @@ public class ProjectGraphTests
     }
 
     [Fact]
+    public void The_game_reaches_the_services_host_only_through_its_seam_and_the_host_knows_no_game()
+    {
+        var game = typeof(GameManager).Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToList();
+        var host = typeof(Ferrowel.Services.ServicesHost).Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToList();
+
+        Assert.DoesNotContain(game, name => name.StartsWith("Microsoft.AspNetCore", StringComparison.Ordinal) || name.StartsWith("Microsoft.Data.Sqlite", StringComparison.Ordinal));
+        Assert.DoesNotContain(typeof(Ferrowel.Services.ServicesHost).Assembly.GetName().Name, game);
+        Assert.All(host, name => Assert.False(name.StartsWith("Ferrowel", StringComparison.Ordinal), name));
+    }
+
+    [Fact]
     public void The_level_format_stands_alone_so_the_level_tool_needs_no_engine()
     {
         var references = typeof(LevelFile).Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToList();

@@ -1,3 +1,4 @@
+using Ferrowel.App.Services;
 using Ferrowel.Engine;
 using Ferrowel.Engine.Raylib;
 using Ferrowel.Layout.Kit;
@@ -30,6 +31,7 @@ public static class GameLauncher
             return 2;
         }
 
+        StartupJitProfile.Start(options.DataDir);
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var engineOptions = new EngineOptions
         {
@@ -44,7 +46,7 @@ public static class GameLauncher
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             if (options.Frames is int frames && options.ScreenshotPath == null)
-                return RunHeadless(engineOptions, scene, options.PlayLevelPath, frames, options.UiDumpPath);
+                return RunHeadless(engineOptions, scene, options.PlayLevelPath, frames, options.UiDumpPath, options.ServicesUrl);
             Console.Error.WriteLine($"No display to open the window on ({noDisplay}). Run under a desktop or Xvfb, or pass --frames N without --screenshot to run headless.");
             return 1;
         }
@@ -81,22 +83,24 @@ public static class GameLauncher
             engineOptions.ScreenWidth = window.Width;
             engineOptions.ScreenHeight = window.Height;
             using var host = new EngineHost(engineOptions);
-            if (!LoadFirstScene(host, scene, options.PlayLevelPath)) return 2;
+            if (!LoadFirstScene(host, scene, options.PlayLevelPath, options.ServicesUrl)) return 2;
             if (options.PackListTour) PackListTour.Begin();
             return window.Run(host);
         }
     }
 
-    private static int RunHeadless(EngineOptions engineOptions, string scene, string? playLevelPath, int frames, string? uiDumpPath)
+    private static int RunHeadless(EngineOptions engineOptions, string scene, string? playLevelPath, int frames, string? uiDumpPath, Uri? servicesUrl)
     {
         using var host = new EngineHost(engineOptions);
         host.Log.Write(LogLevel.Info, "No display: running headless.");
-        if (!LoadFirstScene(host, scene, playLevelPath)) return 2;
+        if (!LoadFirstScene(host, scene, playLevelPath, servicesUrl)) return 2;
         return HeadlessRunner.Run(host, frames, uiDumpPath);
     }
 
-    private static bool LoadFirstScene(EngineHost host, string scene, string? playLevelPath)
+    private static bool LoadFirstScene(EngineHost host, string scene, string? playLevelPath, Uri? servicesUrl)
     {
+        // The host is only made when a scene asks for a "local" address, after the first frame.
+        LocalServices.Provide(servicesUrl != null ? new SharedServices(servicesUrl) : new EmbeddedServices());
         SceneCatalog.RegisterAll(host);
         string? problem = null;
         if (playLevelPath != null) host.Scenes.Register(SceneCatalog.PlayLevelScene, () => problem = PlayLevelScene.Build(playLevelPath));

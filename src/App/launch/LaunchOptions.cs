@@ -16,5 +16,7 @@ public sealed record LaunchOptions
     public string? FrameStatsPath { get; init; }
     public bool PackListTour { get; init; }
     public bool Verbose { get; init; }
+    /// <summary>A services server to use for the "local" addresses instead of starting one inside the game.</summary>
+    public Uri? ServicesUrl { get; init; }
     public bool ShowHelp { get; init; }
 }

@@ -20,6 +20,8 @@ public static class LaunchOptionsParser
           --scene NAME          start in this scene (default: {default}); scenes: {scenes}
           --ui-dump FILE        rewrite FILE about once a second with the visible UI as JSON
           --play-level FILE     open one level file and play it
+          --services URL        use the services server at URL (Ferrowel.Services) for the
+                                addresses left at "local", instead of the one the game starts
           --verbose             show every log line on the console, not only warnings
                                 and errors (the log file in the data folder has them all)
           --help                show this text
@@ -54,7 +56,7 @@ public static class LaunchOptionsParser
                 };
                 continue;
             }
-            if (name is not ("--data-dir" or "--size" or "--frames" or "--screenshot" or "--scene" or "--ui-dump" or "--play-level" or "--frame-stats"))
+            if (name is not ("--data-dir" or "--size" or "--frames" or "--screenshot" or "--scene" or "--ui-dump" or "--play-level" or "--frame-stats" or "--services"))
                 return Fail($"Unknown option '{arg}'.");
 
             string? value = inline;
@@ -73,6 +75,11 @@ public static class LaunchOptionsParser
                 case "--ui-dump": o = o with { UiDumpPath = value }; break;
                 case "--frame-stats": o = o with { FrameStatsPath = value }; break;
                 case "--play-level": o = o with { PlayLevelPath = value }; break;
+                case "--services":
+                    if (!Uri.TryCreate(value.EndsWith('/') ? value : value + "/", UriKind.Absolute, out var services) || (services.Scheme != Uri.UriSchemeHttp && services.Scheme != Uri.UriSchemeHttps))
+                        return Fail($"--services needs an http or https address, like http://127.0.0.1:8790/, not '{value}'.");
+                    o = o with { ServicesUrl = services };
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         return Fail($"--frames needs a whole number of at least 1, not '{value}'.");

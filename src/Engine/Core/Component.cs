@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ferrowel.Engine;
@@ -8,8 +9,16 @@ namespace Ferrowel.Engine;
 /// runs them: Awake (when first active), OnEnable, Start (before the first Update), Update,
 /// routines, LateUpdate; OnDisable and OnDestroy when switched off or destroyed.
 /// </summary>
+// Every component type keeps its fields and methods through trimming: the template copier reads
+// and writes their fields, the lifecycle looks for their Update and LateUpdate, and Invoke finds a
+// method by name; all three start from GetType(), which carries this annotation.
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabledSelf = true;
     internal bool awoken;
     internal bool started;
@@ -18,6 +27,9 @@ public abstract class Component
     internal bool startQueued;
     internal bool enabledNotified;
     internal bool destroyed;
+    // Makes an empty component of this one's type, so a template copy needs no reflection to
+    // construct it; set by AddComponent and handed on to copies.
+    internal Func<Component>? factory;
 
     /// <summary>The object this component is on.</summary>
     public GameObject gameObject { get; internal set; } = null!;

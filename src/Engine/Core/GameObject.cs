@@ -38,24 +38,34 @@ public sealed class GameObject
 
     internal void ComponentsChanged() => componentsVersion++;
 
-    /// <summary>Makes an object in the current host's scene, at its root, with the given components (a <see cref="RectTransform"/> among them makes it a UI object).</summary>
+    /// <summary>
+    /// Makes an object in the current host's scene, at its root; <c>typeof(RectTransform)</c> among
+    /// the types makes it a UI object. Other components are added with <see cref="AddComponent{T}"/>.
+    /// </summary>
     public GameObject(string name = "GameObject", params Type[] componentTypes)
+        : this(name, componentTypes.Contains(typeof(RectTransform)))
+    {
+        foreach (var type in componentTypes)
+        {
+            if (type != typeof(RectTransform) && type != typeof(Transform))
+                throw new ArgumentException($"{type.Name} is not a transform; add it with AddComponent<{type.Name}>().", nameof(componentTypes));
+        }
+    }
+
+    internal GameObject(string name, bool rect)
     {
         this.name = name;
         Host = EngineHost.Current;
-        bool rect = componentTypes.Contains(typeof(RectTransform));
         transform = rect ? new RectTransform() : new Transform();
         transform.gameObject = this;
         components.Add(transform);
         Host.Objects.AddRoot(transform);
-        foreach (var type in componentTypes)
-            if (type != typeof(RectTransform) && type != typeof(Transform)) AddComponent(type);
     }
 
     /// <summary>Makes a UI object (with a rectangular transform) under the given parent.</summary>
     public static GameObject CreateUI(string name, Transform? parent = null)
     {
-        var go = new GameObject(name, typeof(RectTransform));
+        var go = new GameObject(name, rect: true);
         if (parent != null) go.transform.SetParent(parent, false);
         return go;
     }
@@ -74,19 +84,21 @@ public sealed class GameObject
     public bool IsDestroyed => destroyed;
 
     /// <summary>Adds a component; it wakes at once if the object is active.</summary>
-    public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
-
-    /// <summary>Adds a component of the given type; it wakes at once if the object is active.</summary>
-    public Component AddComponent(Type type)
+    public T AddComponent<T>() where T : Component, new()
     {
-        if (type == typeof(Transform) || type == typeof(RectTransform))
-            throw new ArgumentException("A transform is made with the object itself.", nameof(type));
-        var component = (Component)Activator.CreateInstance(type)!;
+        if (typeof(T) == typeof(Transform) || typeof(T) == typeof(RectTransform))
+            throw new ArgumentException("A transform is made with the object itself.", nameof(T));
+        var component = new T { factory = ComponentFactory<T>.Create };
+        Attach(component);
+        return component;
+    }
+
+    internal void Attach(Component component)
+    {
         component.gameObject = this;
         components.Add(component);
         ComponentsChanged();
         if (activeInHierarchy) Host.Lifecycle.Activate(component);
-        return component;
     }
 
     /// <summary>The first component assignable to T (a class or an interface), or null.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ferrowel.Engine;
@@ -22,15 +23,16 @@ public sealed class Lifecycle
     internal Lifecycle(EngineHost host) => this.host = host;
 
     // Asked for every component that is switched on; looked up without a lock.
-    private static (bool update, bool late) OverridesOf(Type type) => overrides.GetOrAdd(type, static type =>
+    private static (bool update, bool late) OverridesOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
-        static bool Declared(Type t, string name)
+        if (overrides.TryGetValue(type, out var o)) return o;
+        static bool Declared([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t, string name)
         {
             var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return m != null && m.DeclaringType != typeof(Component);
         }
-        return (Declared(type, "Update"), Declared(type, "LateUpdate"));
-    });
+        return overrides.GetOrAdd(type, (Declared(type, "Update"), Declared(type, "LateUpdate")));
+    }
 
     /// <summary>A component whose object is (or became) active: Awake once, then OnEnable if enabled.</summary>
     internal void Activate(Component c)

@@ -59,8 +59,12 @@ public sealed class InputState
     /// <summary>Whether a key press or a pointer event waits for the next frame.</summary>
     public bool HasPending => pressedNext.Count > 0 || pointerQueue.Count > 0;
 
+    /// <summary>Whether this frame began with a key press or a pointer event (a move counts).</summary>
+    public bool HadInputThisFrame { get; private set; }
+
     internal void BeginFrame()
     {
+        HadInputThisFrame = HasPending;
         pressedNow.Clear();
         usedNow.Clear();
         pressedNow.AddRange(pressedNext);

@@ -40,6 +40,12 @@ public sealed class BackgroundFileWriter : IDisposable
         get { lock (gate) return writing || waiting != null; }
     }
 
+    /// <summary>Whether a version is waiting or being written, or an outcome waits to be taken.</summary>
+    public bool HasWorkOrOutcomes
+    {
+        get { lock (gate) return writing || waiting != null || outcomes.Count > 0; }
+    }
+
     /// <summary>
     /// Hands over the next version: <paramref name="text"/> runs on the writer's thread, so what it
     /// reads must not change after this call. Returns at once.

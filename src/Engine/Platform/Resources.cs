@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Ferrowel.Engine;
 
@@ -8,14 +9,6 @@ namespace Ferrowel.Engine;
 /// </summary>
 public static class Resources
 {
-    private static readonly JsonSerializerOptions settingsJson = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The running game's content folder.</summary>
     public static string ContentRoot => EngineHost.Current.Options.ContentRoot;
 
@@ -53,16 +46,18 @@ public static class Resources
 
     /// <summary>
     /// A settings asset by name from "settings/{name}.json", mapped onto T's public fields and
-    /// properties; null when there is no such file. A file that cannot be read is logged.
+    /// properties by the given source-generated reader (its context reads fields, matches names
+    /// exactly and allows comments and trailing commas); null when there is no such file. A file
+    /// that cannot be read is logged.
     /// </summary>
-    public static T? LoadSettings<T>(string name) where T : class
+    public static T? LoadSettings<T>(string name, JsonTypeInfo<T> reader) where T : class
     {
         string relative = System.IO.Path.Combine("settings", name + ".json");
         string? path = Resolve(relative);
         if (path == null) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), settingsJson);
+            return JsonSerializer.Deserialize(File.ReadAllText(path), reader);
         }
         catch (JsonException e)
         {

@@ -4,9 +4,16 @@ namespace Ferrowel.Engine;
 /// A list of listeners invoked in order. When a template is copied, listeners bound to components
 /// inside the copied tree are re-bound to the copies; others are kept as they are.
 /// </summary>
-public class UIEvent
+public class UIEvent : IListenerList
 {
     internal readonly List<Action> listeners = new();
+
+    IListenerList IListenerList.NewEmpty() => new UIEvent();
+    void IListenerList.CopyFrom(IListenerList source, Func<Delegate, Delegate> remap)
+    {
+        listeners.Clear();
+        foreach (var l in ((UIEvent)source).listeners) listeners.Add((Action)remap(l));
+    }
 
     /// <summary>Adds a listener at the end.</summary>
     public void AddListener(Action listener) => listeners.Add(listener);
@@ -23,9 +30,16 @@ public class UIEvent
 }
 
 /// <summary>A list of listeners that take a value, invoked in order.</summary>
-public class UIEvent<T>
+public class UIEvent<T> : IListenerList
 {
     internal readonly List<Action<T>> listeners = new();
+
+    IListenerList IListenerList.NewEmpty() => new UIEvent<T>();
+    void IListenerList.CopyFrom(IListenerList source, Func<Delegate, Delegate> remap)
+    {
+        listeners.Clear();
+        foreach (var l in ((UIEvent<T>)source).listeners) listeners.Add((Action<T>)remap(l));
+    }
 
     /// <summary>Adds a listener at the end.</summary>
     public void AddListener(Action<T> listener) => listeners.Add(listener);
@@ -39,4 +53,11 @@ public class UIEvent<T>
     {
         foreach (var l in listeners.ToArray()) l(value);
     }
+}
+
+/// <summary>What the template copier needs of a listener list: an empty one of the same kind, and re-bound listeners.</summary>
+internal interface IListenerList
+{
+    IListenerList NewEmpty();
+    void CopyFrom(IListenerList source, Func<Delegate, Delegate> remap);
 }

@@ -13,7 +13,18 @@ public partial class MobileAdsManager
     private IEnumerator CheckUserLocation()
     {
         UserLocationCheck.Outcome outcome;
-        if (VendorConfigurationAddress() is { } address)
+        Uri? local = null;
+        if (LocalServices.IsLocal(Settings.vendorConfigurationUrl))
+        {
+            var ready = LocalServices.Ready;
+            yield return new WaitForTask(ready);
+            local = ready.Result?.LocationCheck;
+        }
+        if (LocalServices.IsLocal(Settings.vendorConfigurationUrl) && local == null)
+        {
+            outcome = UserLocationCheck.Outcome.Failed("the local services are not running");
+        }
+        else if ((local ?? VendorConfigurationAddress()) is { } address)
         {
             locationCheckCancel = new CancellationTokenSource();
             var request = UserLocationCheck.RunAsync(address, LocationCheckTimeout(), locationCheckCancel.Token);

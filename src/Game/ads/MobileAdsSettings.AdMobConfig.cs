@@ -24,7 +24,7 @@ public partial class MobileAdsSettings
 
         public class Config
         {
-            [JsonConverter(typeof(JsonStringEnumConverter))]
+            [JsonConverter(typeof(JsonStringEnumConverter<BannerSize>))]
             public enum BannerSize { Banner = 0, MediumRectangle = 1, IABBanner = 2, Leaderboard = 3, SmartBanner = 4 }
 
             public string appId = "";

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Quorvane;
 
@@ -7,8 +8,10 @@ namespace Quorvane;
 /// for. Loaded from content/settings/MobileAdSettings.json (the asset kept its older name).
 /// </summary>
 [AssetName("MobileAdSettings")]
-public partial class MobileAdsSettings : SingletonAsset<MobileAdsSettings>
+public partial class MobileAdsSettings : SingletonAsset<MobileAdsSettings>, ISettingsAsset<MobileAdsSettings>
 {
+    public static JsonTypeInfo<MobileAdsSettings> JsonReader => GameSettingsJson.Default.MobileAdsSettings;
+
     public const string DisabledNetworkId = "None";
     public const string AdMobNetworkId = "AdMob";
     public const string SecondNetworkId = "SecondNetwork";
@@ -18,10 +21,10 @@ public partial class MobileAdsSettings : SingletonAsset<MobileAdsSettings>
     /// <summary>The location check gives up after this long unless the settings say otherwise.</summary>
     public const float DefaultLocationCheckTimeoutSeconds = 10;
 
-    [JsonConverter(typeof(JsonStringEnumConverter))]
+    [JsonConverter(typeof(JsonStringEnumConverter<ConsentSetting>))]
     public enum ConsentSetting { NotRequired = 0, RequireOnlyInEEA = 1, RequireAll = 2 }
 
-    [JsonConverter(typeof(JsonStringEnumConverter))]
+    [JsonConverter(typeof(JsonStringEnumConverter<BannerPosition>))]
     public enum BannerPosition { Top = 0, TopLeft = 1, TopRight = 2, Bottom = 3, BottomLeft = 4, BottomRight = 5 }
 
     public bool adsEnabled;

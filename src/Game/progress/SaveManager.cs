@@ -63,6 +63,10 @@ public class SaveManager : SingletonComponent<SaveManager>
     // A write that failed is told on the frame after it, as a save that failed on the spot would be.
     protected override void Update() => ReportWrites();
 
+    // Between saves there is nothing to look at: a resting window stays at rest. An outcome is
+    // added before the writer counts itself idle, so none is left untaken.
+    protected override float SecondsUntilUpdateNeeded => writer?.HasWorkOrOutcomes == true ? 0 : float.PositiveInfinity;
+
     protected override void OnApplicationPause(bool paused)
     {
         // A paused game may be ended without another word: the file is on disk before this returns.

@@ -8,7 +8,7 @@ namespace Quorvane;
 /// ("settings/{name}.json"), or by the name its <see cref="AssetNameAttribute"/> gives, or made
 /// with every setting at its default when there is none.
 /// </summary>
-public abstract class SingletonAsset<T> where T : SingletonAsset<T>, new()
+public abstract class SingletonAsset<T> where T : SingletonAsset<T>, ISettingsAsset<T>, new()
 {
     // Settings come from the running host's content folder; a new host (each test makes one)
     // reads them afresh instead of seeing another host's values.
@@ -18,7 +18,7 @@ public abstract class SingletonAsset<T> where T : SingletonAsset<T>, new()
 
     private static T GetInstance(string name)
     {
-        var loaded = EngineHost.CurrentOrNull == null ? null : Resources.LoadSettings<T>(name);
+        var loaded = EngineHost.CurrentOrNull == null ? null : Resources.LoadSettings(name, T.JsonReader);
         if (loaded == null)
         {
             Debug.Log("Creating Resources/" + name + ".asset");

@@ -27,6 +27,8 @@ public sealed class FirstLevelCoach : Component
     private List<CellPos>? path;
     private int movesAtStart;
     private float time;
+    // "How to play" was chosen: teach even on a board already drawn on.
+    private bool askedFor;
 
     /// <summary>Whether the coach is teaching now.</summary>
     public bool IsShowing => path != null;
@@ -41,7 +43,9 @@ public sealed class FirstLevelCoach : Component
     // "How to play": shown again at once on the open level.
     private void OnOptionChanged(string key)
     {
-        if (key == PlayerOptions.CoachSeenKey && !PlayerOptions.CoachSeen) shownLevel = null;
+        if (key != PlayerOptions.CoachSeenKey || PlayerOptions.CoachSeen) return;
+        shownLevel = null;
+        askedFor = true;
     }
 
     // While it shows, its ghost finger moves every frame; a new level comes in a frame of its own.
@@ -63,6 +67,7 @@ public sealed class FirstLevelCoach : Component
         {
             // The first line is drawn: taught, for good.
             PlayerOptions.CoachSeen = true;
+            askedFor = false;
             End();
             return;
         }
@@ -77,6 +82,8 @@ public sealed class FirstLevelCoach : Component
         End();
         var level = grid.CurrentLevelData;
         if (PlayerOptions.CoachSeen || level == null || grid.Rows == 0 || grid.IsSavedStateSetAside) return;
+        // Unasked, a board the player has already drawn on (progress from before the coach) needs no teaching.
+        if (!askedFor && grid.CurrentLevelSaveData is { numMoves: > 0 }) return;
         // The shortest line is the easiest to copy.
         var lines = level.LinePositions;
         List<CellPos>? chosen = null;

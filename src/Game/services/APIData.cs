@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using Quorvane;
 
 /// <summary>
@@ -6,8 +7,10 @@ using Quorvane;
 /// remote configuration writes is seen by all readers at once. Nothing written at run time is
 /// kept; each launch starts again from the authored values.
 /// </summary>
-public sealed class APIData : SingletonAsset<APIData>
+public sealed class APIData : SingletonAsset<APIData>, ISettingsAsset<APIData>
 {
+    public static JsonTypeInfo<APIData> JsonReader => GameSettingsJson.Default.APIData;
+
     public bool isAdEnabled = true;
     public Categorize category = new();
     public int SingularTime;

@@ -23,6 +23,7 @@ public sealed class APIIntergration : Component
     public int rewardCoin;
     public bool userFound;
     [NonSerialized] public Coroutine? popupRoutine;
+    private bool creditInFlight;
 
     public string notificationURL = ServiceSettings.Instance.notificationUrl;
     public float requestTimeoutSeconds = ServiceSettings.Instance.requestTimeoutSeconds;
@@ -73,6 +74,18 @@ public sealed class APIIntergration : Component
 
     private IEnumerator GetUser()
     {
+        if (LocalServices.IsLocal(APIURL))
+        {
+            var local = LocalServices.Ready;
+            yield return new WaitForTask(local);
+            if (local.Result == null)
+            {
+                Debug.Log("User lookup not sent: the local services are not running; no coins are credited this launch.");
+                userFound = false;
+                yield break;
+            }
+            APIURL = local.Result.Database.AbsoluteUri;
+        }
         if (GetAndroidAdvertiserId().Length == 0) yield break;
         var target = UserTarget();
         if (target == null) yield break;
@@ -131,8 +144,14 @@ public sealed class APIIntergration : Component
         if (popupRoutine != null) StopCoroutine(popupRoutine);
         popupRoutine = StartCoroutine(ShowPopup());
         if (target == null) yield break;
+        // One credit on the wire at a time: two in flight can arrive in either order, and the older
+        // balance arriving last would undo the newer. The body is made when it is sent, so it
+        // carries every credit so far.
+        while (creditInFlight) yield return null;
+        creditInFlight = true;
         var request = ServiceHttp.Patch(target, user.ToJson(), RequestTimeout.FromSetting(requestTimeoutSeconds, ServiceSettings.DefaultRequestTimeoutSeconds, nameof(requestTimeoutSeconds)));
         yield return new WaitForTask(request);
+        creditInFlight = false;
         if (request.Result.Result != WebResult.Success)
             Debug.LogWarning("Coin credit not confirmed: " + Scrub(request.Result.Error) + ".");
     }
@@ -170,6 +189,17 @@ public sealed class APIIntergration : Component
         };
         string json = data.ToJson();
         Debug.Log(LogMask.MaskMember(json, nameof(NotificationData.fcmID)));
+        if (LocalServices.IsLocal(notificationURL))
+        {
+            var local = LocalServices.Ready;
+            yield return new WaitForTask(local);
+            if (local.Result == null)
+            {
+                Debug.Log("Coin notification not sent: the local services are not running.");
+                yield break;
+            }
+            notificationURL = local.Result.Notification.AbsoluteUri;
+        }
         if (!ServiceHttp.TryParseTarget(notificationURL, out var target, out var problem))
         {
             Debug.LogError("Coin notification not sent: the notification URL is unusable (" + problem + ").");

@@ -33,6 +33,7 @@ public sealed class Integration : Component
     public void Initialized()
     {
         int s = clock().Second;
+        bool deciding = PlayerPrefs.GetString(SingularKey, FirstTime) == FirstTime || PlayerPrefs.GetString(AdjustKey, FirstTime) == FirstTime;
         if (PlayerPrefs.GetString(SingularKey, FirstTime) != FirstTime)
         {
             Debug.Log("Singular Not opening first time");
@@ -63,6 +64,12 @@ public sealed class Integration : Component
             PlayerPrefs.SetString(AdjustKey, NotRegistered);
         }
 
+        // Kept beside what the services receive, so a maker can see which way this install went.
+        if (deciding)
+        {
+            EventRecorder.Current?.Record(nameof(Integration), "registration", ("Singular", PlayerPrefs.GetString(SingularKey)),
+                ("Adjust", PlayerPrefs.GetString(AdjustKey)), ("second", s));
+        }
         InitSDK();
     }
 

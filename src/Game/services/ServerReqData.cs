@@ -17,8 +17,6 @@ public sealed class ServerReqData : Component
     private static readonly HostLocal<ServerReqData> current = new();
     public static ServerReqData? instance => PersistentSingleton.Live(current);
 
-    private static readonly JsonSerializerOptions documentJson = new() { IncludeFields = true };
-
     protected override void Awake() => PersistentSingleton.Claim(current, this);
 
     protected override void OnDestroy() => PersistentSingleton.Release(current, this);
@@ -31,6 +29,17 @@ public sealed class ServerReqData : Component
 
     private IEnumerator GetRequest()
     {
+        if (LocalServices.IsLocal(url))
+        {
+            var local = LocalServices.Ready;
+            yield return new WaitForTask(local);
+            if (local.Result == null)
+            {
+                Debug.Log("Remote configuration not fetched: the local services are not running; the authored values stay.");
+                yield break;
+            }
+            url = local.Result.Configuration.AbsoluteUri;
+        }
         if (!ServiceHttp.TryParseTarget(url, out var target, out var problem))
         {
             Debug.LogError("Remote configuration not fetched: " + problem + ".");
@@ -54,6 +63,7 @@ public sealed class ServerReqData : Component
         serverData = Map(response.Text);
         if (serverData == null) yield break;
         Apply(serverData);
+        Debug.Log("Remote configuration applied from " + target.GetLeftPart(UriPartial.Path) + ".");
         var integration = Integration.instance;
         if (integration == null) yield break;
         integration.Initialized();
@@ -63,10 +73,14 @@ public sealed class ServerReqData : Component
     // An empty body maps to none; a body that is not a JSON object fails to map.
     private static ServerData? Map(string body)
     {
-        if (body.Length == 0) return null;
+        if (body.Length == 0)
+        {
+            Debug.Log("Remote configuration not applied: the answer is empty; the authored values stay.");
+            return null;
+        }
         try
         {
-            return JsonSerializer.Deserialize<ServerData>(body, documentJson);
+            return JsonSerializer.Deserialize(body, ServiceWireJson.Default.ServerData);
         }
         catch (JsonException e)
         {

@@ -11,8 +11,6 @@ public sealed class User
     public int GameIdentifier;
     public string? FCMToken;
 
-    private static readonly JsonSerializerOptions readOptions = new() { IncludeFields = true };
-
     /// <summary>
     /// The record in a body, or null (with the reason) when the body is not a JSON object of this
     /// shape. An object with none of the record's members is no record: the database never stores
@@ -35,7 +33,7 @@ public sealed class User
                 problem = "the answer has none of the record's members";
                 return null;
             }
-            return root.Deserialize<User>(readOptions);
+            return root.Deserialize(ServiceWireJson.Default.User);
         }
         catch (JsonException e)
         {

@@ -26,7 +26,7 @@ public sealed class SimulatedAdNetwork
         this.host = host;
         mainThreadId = Environment.CurrentManagedThreadId;
         Settings = EngineHost.CurrentOrNull == host
-            ? Resources.LoadSettings<SimulatedAdSettings>(SettingsName) ?? new SimulatedAdSettings()
+            ? Resources.LoadSettings(SettingsName, SdkSettingsJson.Default.SimulatedAdSettings) ?? new SimulatedAdSettings()
             : new SimulatedAdSettings();
         dice = NewDice(Settings.seed);
         Callbacks = new SdkCallbackThread(this);

@@ -29,7 +29,7 @@ public static class SingularSDK
             return;
         }
         launch.initialized = true;
-        var settings = Resources.LoadSettings<SingularSettings>("SingularSettings") ?? new SingularSettings();
+        var settings = Resources.LoadSettings("SingularSettings", SdkSettingsJson.Default.SingularSettings) ?? new SingularSettings();
         // The secret signs the SDK's requests; it never appears in what the makers are shown.
         EventRecorder.Current?.Record(Service, "init", ("apiKey", settings.apiKey), ("secretSet", settings.secret.Length > 0));
     }

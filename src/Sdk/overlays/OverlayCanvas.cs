@@ -11,7 +11,11 @@ public static class OverlayCanvas
 {
     public const int AdOrder = 1000;
     public const int SystemSheetOrder = 1100;
-    public const int ToastOrder = 900;
+    /// <summary>
+    /// The coin popup: over a full-screen ad, as a toast is over every activity, since the level's
+    /// interstitial opens the moment its coins are credited and would hide them otherwise.
+    /// </summary>
+    public const int ToastOrder = 1050;
     /// <summary>The game's notices: over everything else, a full-screen ad and the share sheet too.</summary>
     public const int NoticeOrder = 1200;
 

@@ -4,7 +4,11 @@ using Xunit.Abstractions;
 
 namespace Ferrowel.App.Tests.EndToEnd;
 
-/// <summary>A player's first level in the real window, with a real mouse: from the home screen to a kept star.</summary>
+/// <summary>
+/// A player's first level in the real window, with a real mouse (from the home screen to a kept
+/// star, and the coins the embedded services credit for it, with the shipped settings unchanged)
+/// and with the keyboard alone.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelper log) : IDisposable
 {
@@ -22,7 +26,7 @@ public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelpe
     }
 
     [Fact]
-    public void A_player_clicks_through_to_level_1_drags_its_solution_and_the_star_is_saved()
+    public void A_player_clicks_through_to_level_1_drags_its_solution_and_the_star_and_the_coins_are_saved()
     {
         var level = FirstLevelOfFirstPack();
         string data = Path.Combine(work, "data");
@@ -37,6 +41,8 @@ public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelpe
         ui.WaitForSettled("The header \"LEVEL 1\"", items => UiDumpReader.WithText(items, "Canvas/TopBar/Row/Header", t => t == "LEVEL 1"));
 
         var board = new Board(ui.WaitForSettled("The board's cells", items => CellUnion(items, level.Rows * level.Cols)), level.Rows, level.Cols);
+        // The services start after the first frame; on a loaded machine the clicks can be quicker.
+        WaitForLogLine(data, "User Found", game);
         for (int i = 0; i < level.Lines.Count; i++)
         {
             string counted = $"{i + 1}/{level.Lines.Count}";
@@ -52,6 +58,9 @@ public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelpe
             if (!done) throw ui.Failure($"Line {i} of {level.Id} was drawn twice and the lines figure never showed {counted}");
         }
         int moves = int.Parse(ui.Read()!.Value.Items.Single(it => it.Path == GameScreen + "Stats/Moves/Panel/Value").Text!);
+        // The coin popup slides in over whatever shows, the test ad included, for about three seconds.
+        if (!ui.WaitUntil(items => items.Any(i => i.Path.StartsWith("APIIntergration/CoinPopup", StringComparison.Ordinal) && i.Text == "You Got 5 Coins.\nTotal 5 Coins"), TimeSpan.FromSeconds(10)))
+            throw ui.Failure("The coin popup never showed the 5 coins of the first level");
 
         CloseAdsUntilThePopupShows(window, ui);
         var star = ui.WaitForSettled("The popup's star", items => UiDumpReader.Topmost(items, "Popups/LevelCompletePopup/Panel/StarSlot/Star"));
@@ -61,7 +70,20 @@ public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelpe
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)) == 0, game.Output);
 
         CheckSaveFile(Path.Combine(data, "save.json"), moves, level.Lines.Count, game.Output);
+        string advertisingId = (string)JsonNode.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))!["DesktopAdvertisingId"]!;
+        Assert.Equal(5, Ferrowel.Services.ServicesStore.Open(Path.Combine(data, "services.db")).Balance(advertisingId));
         passed = true;
+    }
+
+    private static void WaitForLogLine(string data, string line, GameProcess game)
+    {
+        string log = Path.Combine(data, "ferrowel.log");
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains(line, StringComparison.Ordinal)))
+        {
+            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"No \"{line}\" in {log}. Output:\n{game.Output}");
+            Thread.Sleep(200);
+        }
     }
 
     [Fact]

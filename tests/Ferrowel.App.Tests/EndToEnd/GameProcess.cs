@@ -6,6 +6,8 @@ namespace Ferrowel.App.Tests.EndToEnd;
 /// <summary>
 /// The real game, started from the build next to the tests (the test project references it, so
 /// its program, content and native libraries are copied here), with its output collected.
+/// With FERROWEL_GAME_FOLDER set (an absolute path), the game published there is run instead: a folder with the
+/// native program (a Native AOT publish) starts it directly, else through the dotnet host.
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
@@ -21,20 +23,29 @@ public sealed class GameProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static string GameFolder => AppContext.BaseDirectory;
+    public static string GameFolder =>
+        Environment.GetEnvironmentVariable("FERROWEL_GAME_FOLDER") is { Length: > 0 } published ? Path.GetFullPath(published) : AppContext.BaseDirectory;
+
+    /// <summary>The native program of a Native AOT publish in the folder, or null when the game runs on the dotnet host.</summary>
+    public static string? NativeProgram(string folder)
+    {
+        string program = Path.Combine(folder, "Ferrowel");
+        return File.Exists(program) && !File.Exists(Path.Combine(folder, "Ferrowel.dll")) ? program : null;
+    }
 
     /// <summary>Starts the game; display null runs it with no display at all.</summary>
     public static GameProcess Start(string? display, IEnumerable<string> args, string? gameFolder = null, string? dataDirVariable = null)
     {
         string folder = gameFolder ?? GameFolder;
-        var start = new ProcessStartInfo(DotnetHost())
+        string? native = NativeProgram(folder);
+        var start = new ProcessStartInfo(native ?? DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        start.ArgumentList.Add(Path.Combine(folder, "Ferrowel.dll"));
+        if (native == null) start.ArgumentList.Add(Path.Combine(folder, "Ferrowel.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");

@@ -110,7 +110,7 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
             string relative = Path.GetRelativePath(source, file);
             if (relative == leaveOut) continue;
             bool needed = relative.StartsWith("Ferrowel.", StringComparison.Ordinal) && !relative.StartsWith("Ferrowel.Tests", StringComparison.Ordinal)
-                || relative == "Raylib-cs.dll"
+                || relative == "Raylib-cs.dll" || relative == "Ferrowel" || relative == "libraylib.so"
                 || relative.StartsWith(Path.Combine("runtimes", "linux-x64"), StringComparison.Ordinal)
                 || relative.StartsWith("content", StringComparison.Ordinal) && !relative.StartsWith(Path.Combine("content", "levels"), StringComparison.Ordinal);
             if (!needed) continue;

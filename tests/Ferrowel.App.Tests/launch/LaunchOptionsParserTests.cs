@@ -16,6 +16,7 @@ public class LaunchOptionsParserTests
         { ["--scene", "gallery", "--ui-dump", "ui.json"], new LaunchOptions { SceneName = "gallery", UiDumpPath = "ui.json" } },
         { ["--play-level", "level.txt"], new LaunchOptions { PlayLevelPath = "level.txt" } },
         { ["--verbose", "--frames=3"], new LaunchOptions { Verbose = true, Frames = 3 } },
+        { ["--services", "http://10.0.0.5:8790"], new LaunchOptions { ServicesUrl = new Uri("http://10.0.0.5:8790/") } },
         { ["--help"], new LaunchOptions { ShowHelp = true } },
         { ["-h"], new LaunchOptions { ShowHelp = true } },
     };
@@ -45,6 +46,8 @@ public class LaunchOptionsParserTests
     [InlineData("--help takes no value", "--help=yes")]
     [InlineData("--verbose takes no value", "--verbose=1")]
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
+    [InlineData("--services needs an http or https address", "--services", "ftp://host/")]
+    [InlineData("--services needs an http or https address", "--services", "local")]
     public void Refuses_bad_command_lines_with_a_reason(string expectedStart, params string[] args)
     {
         var result = LaunchOptionsParser.Parse(args);

@@ -60,4 +60,52 @@ public class TemplateCopyTests
         Assert.Equal(1, copied.clicks);
         Assert.Equal(0, row.clicks);
     }
+
+    public sealed class Entry : ICopiedWithTemplate
+    {
+        public string id = "";
+        public Image? image;
+    }
+
+    private sealed class Holder : Component
+    {
+        public List<Entry> entries = new();
+        public Image?[] slots = [];
+        public Color[] tints = [];
+        public UIEvent<int> changed = new();
+        public List<int>? notMadeByConstructor;
+        public int received;
+        public void Receive(int value) => received += value;
+    }
+
+    [Fact]
+    public void A_copy_has_its_own_plain_entries_arrays_and_listeners_and_a_list_the_constructor_does_not_make_is_shared_with_a_warning()
+    {
+        using var game = new TestGame();
+        var canvas = game.MakeCanvas();
+        var template = GameObject.CreateUI("holder", canvas);
+        var holder = template.AddComponent<Holder>();
+        var image = GameObject.CreateUI("image", template.transform).AddComponent<Image>();
+        holder.entries.Add(new Entry { id = "a", image = image });
+        holder.slots = [image, null];
+        holder.tints = [Color.white];
+        holder.changed.AddListener(holder.Receive);
+        holder.notMadeByConstructor = [1, 2];
+
+        var copy = GameObject.Instantiate(template, canvas).GetComponent<Holder>()!;
+        var copiedImage = copy.transform.Find("image")!.gameObject.GetComponent<Image>();
+
+        var entry = Assert.Single(copy.entries);
+        Assert.NotSame(holder.entries[0], entry);
+        Assert.Equal("a", entry.id);
+        Assert.Same(copiedImage, entry.image);
+        Assert.NotSame(holder.slots, copy.slots);
+        Assert.Equal(new Image?[] { copiedImage, null }, copy.slots);
+        Assert.NotSame(holder.tints, copy.tints);
+        Assert.Equal(holder.tints, copy.tints);
+        copy.changed.Invoke(3);
+        Assert.Equal((0, 3), (holder.received, copy.received));
+        Assert.Same(holder.notMadeByConstructor, copy.notMadeByConstructor);
+        Assert.Contains(game.Log.Of(LogLevel.Warning), m => m.Contains("Holder.notMadeByConstructor is shared"));
+    }
 }

@@ -18,7 +18,7 @@ public static class PopupFrame
     /// A full-window popup object with a component T, stretched over parent, with its panel
     /// centred. The panel is the zoom's container; its title sits at the top.
     /// </summary>
-    public static T Build<T>(string name, Transform parent, Vector2 panelSize, string title, out RectTransform panel) where T : Popup
+    public static T Build<T>(string name, Transform parent, Vector2 panelSize, string title, out RectTransform panel) where T : Popup, new()
     {
         var root = Ui.Stretched(name, parent);
         var overlay = Ui.Stretched("Overlay", root);

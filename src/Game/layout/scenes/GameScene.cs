@@ -87,7 +87,7 @@ public static class GameScene
     }
 
     // Made switched off, so its fields are wired before it wakes.
-    private static T Inactive<T>(string name) where T : Component
+    private static T Inactive<T>(string name) where T : Component, new()
     {
         var go = new GameObject(name);
         go.SetActive(false);

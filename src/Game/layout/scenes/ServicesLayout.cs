@@ -6,7 +6,7 @@ using Ferrowel.Sdk.Overlays;
 namespace Ferrowel.Layout.Scenes;
 
 /// <summary>
-/// The app's six service objects, each a root of its own so it can outlive the scene that made
+/// The embedded services and the app's six service objects, each a root of its own so it can outlive the scene that made
 /// it. The reward-coin client carries its own top canvas, so its popup shows over every screen
 /// and survives scene loads with it. Building them again in a later scene is harmless: the
 /// duplicates remove themselves.
@@ -17,6 +17,8 @@ public static class ServicesLayout
     {
         // The ad network and the share panel draw their panels in the game's look from now on.
         GameOverlayStyle.Install();
+        // First: the clients ask it for the addresses of the services left at "local".
+        new GameObject(nameof(LocalServices)).AddComponent<LocalServices>();
         new GameObject(nameof(ServerReqData)).AddComponent<ServerReqData>();
         new GameObject(nameof(Integration)).AddComponent<Integration>();
         new GameObject(nameof(LevelStats)).AddComponent<LevelStats>();

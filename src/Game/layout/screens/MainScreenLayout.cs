@@ -63,5 +63,9 @@ public static class MainScreenLayout
         var spawner = area.gameObject.AddComponent<ObjectSpawner>();
         spawner.spawnObjectTemplate = dot;
         spawner.spawnRate = 1.6f;
+        // The dots drift while the player is about and settle when nothing happens, so an idle
+        // home screen draws nothing.
+        var rest = root.gameObject.AddComponent<RestingBackground>();
+        rest.area = area.gameObject;
     }
 }

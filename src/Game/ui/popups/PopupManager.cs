@@ -8,8 +8,7 @@ namespace Quorvane;
 /// </summary>
 public class PopupManager : SingletonComponent<PopupManager>
 {
-    [Serializable]
-    public class PopupInfo
+    public class PopupInfo : ICopiedWithTemplate
     {
         public string popupId = "";
         public Popup? popup;

@@ -3,8 +3,7 @@ using Ferrowel.Engine;
 namespace Quorvane;
 
 /// <summary>One sound the game can play, configured on the sound manager under an id.</summary>
-[Serializable]
-public class SoundInfo
+public class SoundInfo : ICopiedWithTemplate
 {
     public string id = "";
     public AudioClip? audioClip;

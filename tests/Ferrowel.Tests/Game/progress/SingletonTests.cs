@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Ferrowel.Engine;
 using Ferrowel.Tests.Support;
 using Quorvane;
@@ -71,8 +73,10 @@ public class SingletonTests
         Assert.Empty(next.Log.Of(LogLevel.Warning));
     }
 
-    public sealed class TuningSettings : SingletonAsset<TuningSettings>
+    public sealed class TuningSettings : SingletonAsset<TuningSettings>, ISettingsAsset<TuningSettings>
     {
+        public static JsonTypeInfo<TuningSettings> JsonReader => TuningSettingsJson.Default.TuningSettings;
+
         public int retries = 3;
         public string label = "default";
     }
@@ -114,4 +118,10 @@ public class SingletonTests
         });
         Assert.Equal(new[] { 0, 0 }, wrong);
     }
+}
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(SingletonTests.TuningSettings))]
+internal sealed partial class TuningSettingsJson : JsonSerializerContext
+{
 }

@@ -57,6 +57,32 @@ public class CoachAndSymbolsTests
     }
 
     [Fact]
+    public void A_player_who_has_drawn_on_the_level_already_is_not_coached_unasked()
+    {
+        string data = Ferrowel.Tests.Support.TestGame.NewDataFolder();
+        using (var s = new GameSceneFixture(dataFolder: data))
+        {
+            // Progress from before the coach: a line drawn, the coach never seen.
+            Open(s, 0, 0);
+            PlayerOptions.CoachSeen = true;
+            s.DrawPath(s.Manager.ActiveLevelData!.LinePositions[0]);
+            s.Game.Step();
+            PlayerOptions.CoachSeen = false;
+            s.Game.Host.Prefs.Save();
+            SaveManager.Instance!.Save();
+            SaveManager.Instance.Flush();
+        }
+        using (var again = new GameSceneFixture(dataFolder: data))
+        {
+            Open(again, 0, 0);
+            Assert.False(Coach.IsShowing);
+            Open(again, 0, 1);
+            Assert.True(Coach.IsShowing);
+        }
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
     public void Symbols_on_dots_tell_every_line_of_a_15_by_15_board_apart_and_the_switch_shows_them_at_once()
     {
         using var s = new GameSceneFixture();

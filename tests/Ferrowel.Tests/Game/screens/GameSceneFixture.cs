@@ -13,9 +13,11 @@ namespace Ferrowel.Tests.Game.Screens;
 /// </summary>
 public sealed class GameSceneFixture : IDisposable
 {
-    public GameSceneFixture(string? dataFolder = null, string? contentRoot = null, int width = 540, int height = 960)
+    /// <param name="services">The services host lent to the game for its "local" addresses, as the program lends one; none leaves them off.</param>
+    public GameSceneFixture(string? dataFolder = null, string? contentRoot = null, int width = 540, int height = 960, IEmbeddedServices? services = null)
     {
         Game = new TestGame(width, height, dataFolder: dataFolder, contentRoot: contentRoot);
+        if (services != null) LocalServices.Provide(services);
         Game.Host.Scenes.Register(GameScene.Name, GameScene.Build);
         Game.Host.Scenes.LoadSceneNow(GameScene.Name);
         Settle();

@@ -1,4 +1,5 @@
 using Ferrowel.Engine;
+using Ferrowel.Sdk;
 using Ferrowel.Sdk.Analytics;
 using Ferrowel.Tests.Support;
 
@@ -80,7 +81,7 @@ public class AttributionTests
             Assert.Equal(new[] { "Blackeye" }, RecordedEvents.Analytics(game));
             Assert.Equal(1, PlayerPrefs.GetInt(Integration.SingularRegInit));
             Assert.Empty(RecordedEvents.Of(game, "Adjust", "start"));
-            var secret = Resources.LoadSettings<SingularSettings>("SingularSettings")!.secret;
+            var secret = Resources.LoadSettings("SingularSettings", SdkSettingsJson.Default.SingularSettings)!.secret;
             Assert.NotEmpty(secret);
             Assert.DoesNotContain(secret, File.ReadAllText(Path.Combine(game.DataFolder, EventRecorder.FileName)));
             Assert.DoesNotContain(game.Log.Messages, m => m.Contains(secret));
@@ -133,7 +134,9 @@ public class AttributionTests
 
         Assert.False(SingularSDK.Initialized);
         Assert.False(Adjust.IsStarted);
-        Assert.Empty(RecordedEvents.All(game));
+        var decision = Assert.Single(RecordedEvents.All(game));
+        Assert.Equal((nameof(Integration), "registration", "NotRegistered", "NotRegistered"),
+            ((string)decision["service"]!, (string)decision["call"]!, (string)decision["Singular"]!, (string)decision["Adjust"]!));
     }
 
     [Theory]

@@ -45,7 +45,7 @@ internal sealed class ListScene
     public float Offset => Content.anchoredPosition.y;
 
     /// <summary>A row template carrying the given item component, a button and a hit area.</summary>
-    public T MakeTemplate<T>(bool withButton = true) where T : Component
+    public T MakeTemplate<T>(bool withButton = true) where T : Component, new()
     {
         var row = GameObject.CreateUI("row", Templates).rectTransform!;
         row.sizeDelta = new Vector2(800, RowHeight);
