@@ -4,7 +4,12 @@ using Ferrowel.LevelFormat;
 using Ferrowel.LevelTool.Checking;
 using Ferrowel.LevelTool.Solving;
 
-// Timing harness for the level solver. Usage: LevelBench [levels folder] [--no-cpsat]
+// Timing harness for the level solver. Usage: LevelBench [levels folder] [--no-cpsat] | LevelBench --sparse [threads] [name filter]
+if (args.FirstOrDefault() == "--sparse")
+{
+    SparseBoards.Run(args.Length > 1 ? int.Parse(args[1]) : 8, args.Length > 2 ? args[2] : null);
+    return;
+}
 string folder = args.FirstOrDefault(a => !a.StartsWith("--")) ?? FindLevelsFolder();
 bool withCpSat = !args.Contains("--no-cpsat");
 var levels = Directory.EnumerateFiles(folder, "*.txt", SearchOption.AllDirectories)

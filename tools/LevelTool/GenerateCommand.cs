@@ -30,6 +30,7 @@ public static class GenerateCommand
         var walk = new Option<int>("--walk-tests") { Description = "uniqueness tests per level for join-and-repair moves after the plain joins (default 0)", DefaultValueFactory = _ => 0 };
         var nodeLimit = new Option<long?>("--node-limit") { Description = "solver budget per uniqueness test (default 20000)" };
         var lineCap = new Option<int>("--max-lines") { Description = "drop levels with more lines than this (default 0: no cap)", DefaultValueFactory = _ => 0 };
+        var fewLines = new Option<bool>("--few-lines") { Description = "big boards with few lines: --start-lines lines (one more or less) reshaped until unique (see the README)" };
         var rated = new Option<bool>("--rated-order") { Description = "order levels by the rating `rate` reports, the same figure on every pack (needed by the options below)" };
         var minCells = new Option<int>("--min-line-cells") { Description = "no line shorter than this many cells (default 3)", DefaultValueFactory = _ => 3 };
         var lineShare = new Option<double>("--max-line-share") { Description = "drop levels with a line over this share of the open cells, e.g. 0.4 (default 0: keep all)", DefaultValueFactory = _ => 0 };
@@ -40,7 +41,7 @@ public static class GenerateCommand
         var command = new Command("generate", "Generate one pack of levels with unique solutions, ordered from easy to hard.")
         {
             output, folder, bundle, packId, packName, description, stars, idPrefix, kind, sizes, count, seed, startLines, minLines, walk, nodeLimit, lineCap,
-            rated, minCells, lineShare, minScore, maxScore, teach, threads,
+            rated, minCells, lineShare, minScore, maxScore, teach, threads, fewLines,
         };
         command.SetAction(parse =>
         {
@@ -51,7 +52,7 @@ public static class GenerateCommand
                 parse.GetValue(walk), parse.GetValue(nodeLimit), parse.GetValue(lineCap),
                 new PackStyle(parse.GetValue(rated), parse.GetValue(minCells), parse.GetValue(lineShare),
                     parse.GetValue(minScore) ?? double.NegativeInfinity, parse.GetValue(maxScore) ?? double.PositiveInfinity, parse.GetValue(teach)),
-                Math.Max(1, parse.GetValue(threads)));
+                Math.Max(1, parse.GetValue(threads)), parse.GetValue(fewLines));
             return Run(request);
         });
         return command;
@@ -60,7 +61,7 @@ public static class GenerateCommand
     private sealed record GenerateRequest(
         DirectoryInfo Output, string Folder, string Bundle, string PackId, string PackName, string Description, int Stars,
         string IdPrefix, BoardKind Kind, string[] Sizes, int Count, int Seed, int? StartLines, int? MinLines, int WalkTests, long? NodeLimit, int LineCap,
-        PackStyle Style, int Threads);
+        PackStyle Style, int Threads, bool FewLines);
 
     private static int Run(GenerateRequest request)
     {
@@ -100,7 +101,7 @@ public static class GenerateCommand
         }
         // A plain style is left out, so the plan is the one the older command lines made.
         var plan = new PackPlan(request.IdPrefix, request.Kind, sizes, request.Count, request.Seed, request.StartLines, request.MinLines, request.WalkTests, request.NodeLimit, request.LineCap,
-            style == PackStyle.Plain ? null : style);
+            style == PackStyle.Plain ? null : style, request.FewLines);
         var started = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<LevelFile> levels;
         try

@@ -58,19 +58,24 @@ public class PortfolioSolverTests
         Assert.Equal(0, result.SolutionCount);
     }
 
+    /// <summary>
+    /// Shipped levels are unique, so the portfolio's one solution must be the level's stored one
+    /// (the plain search, the reference here before, needs millions of nodes on the few-line boards).
+    /// </summary>
     [Fact]
-    public void AgreesWithThePlainSearchOnShippedLevels()
+    public void FindsTheStoredSolutionOfShippedLevels()
     {
         string folder = ShippedLevels.Folder();
         var files = Directory.EnumerateFiles(folder, "*.txt", SearchOption.AllDirectories).Order(StringComparer.Ordinal).Where((_, i) => i % 20 == 0).ToList();
         foreach (var file in files)
         {
-            var puzzle = Puzzle.FromLevel(LevelFileReader.ReadFile(file).Level!, out _)!;
+            var level = LevelFileReader.ReadFile(file).Level!;
+            var puzzle = Puzzle.FromLevel(level, out _)!;
 
             var result = PortfolioSolver.Solve(puzzle, 2, 5_000_000, threads: 2);
 
             Assert.True(result.IsUnique, file);
-            Assert.Equal(PathSolver.Solve(puzzle, 2).Solutions[0], result.Solutions[0]);
+            Assert.Equal(level.Lines.Select(line => line.Select(puzzle.Index).ToArray()), result.Solutions[0]);
         }
     }
 

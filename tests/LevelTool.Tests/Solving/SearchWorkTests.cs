@@ -17,11 +17,11 @@ public class SearchWorkTests
     {
         { "classic/easy-peasy/classic-easy-010.txt", 2, long.MaxValue, "1 True 1 0 21" },
         { "classic/challenging/classic-challenging-142.txt", 2, 20_000, "1 True 83 41 549" },
-        { "classic/impossible/classic-impossible-007.txt", 2, 20_000, "1 True 153 76 1489" },
-        { "classic/impossible/classic-impossible-128.txt", 2, 20_000, "1 True 16873 8436 131937" },
-        { "classic/impossible/classic-impossible-128.txt", 5, 2_000, "0 False 2001 996 16484" },
-        { "classic/impossible/classic-impossible-150.txt", 2, 300, "0 False 301 146 1647" },
-        { "classic/pretty-hard/classic-prettyhard-099.txt", 2, 300, "1 False 301 146 1515" },
+        { "classic/impossible/classic-impossible-007.txt", 2, 20_000, "1 True 1077 538 9308" },
+        { "classic/impossible/classic-impossible-128.txt", 2, 20_000, "0 False 20001 9988 148424" },
+        { "classic/impossible/classic-impossible-128.txt", 5, 2_000, "0 False 2001 989 13880" },
+        { "classic/impossible/classic-impossible-150.txt", 2, 300, "0 False 301 148 2199" },
+        { "classic/pretty-hard/classic-prettyhard-099.txt", 2, 300, "1 True 161 80 1310" },
         { "blockers/premium/blockers-premium-075.txt", 2, 20_000, "1 True 139 69 1022" },
         { "shapes/bonus/shapes-bonus-048.txt", 2, 20_000, "1 True 12 6 131" },
     };

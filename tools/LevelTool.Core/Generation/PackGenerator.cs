@@ -143,10 +143,13 @@ public static class PackGenerator
         var size = plan.Sizes[slot % plan.Sizes.Count];
         var kinds = BoardMaker.Make(plan.Kind, size, slot / plan.Sizes.Count, random);
         var open = kinds.Select(k => k == CellKind.Open).ToArray();
-        var maker = new UniqueLevelMaker(SettingsFor(plan, open.Count(o => o)));
-        for (int attempt = 0; attempt < AttemptsPerSlot; attempt++)
+        var settings = SettingsFor(plan, open.Count(o => o));
+        Func<GeneratedLevel?> attempt = plan.FewLines
+            ? () => new FewLineMaker(settings).TryMake(size.Rows, size.Cols, open, random)
+            : () => new UniqueLevelMaker(settings).TryMake(size.Rows, size.Cols, open, random);
+        for (int tried = 0; tried < AttemptsPerSlot; tried++)
         {
-            var level = maker.TryMake(size.Rows, size.Cols, open, random);
+            var level = attempt();
             if (level is not null)
             {
                 return (level, kinds);

@@ -215,8 +215,8 @@ public sealed class UniqueLevelMaker
         return true;
     }
 
-    /// <summary>Cuts a random link of ours that the other solution's same line lacks, keeping both halves at least minCells cells.</summary>
-    private static bool CutOneLine(List<List<int>> paths, int[][] other, Random random, int minCells)
+    /// <summary>Cuts a random link of ours that the other solution's same line lacks, keeping both halves at least minCells cells (also the last step of <see cref="FewLineMaker"/>).</summary>
+    internal static bool CutOneLine(List<List<int>> paths, int[][] other, Random random, int minCells)
     {
         var candidates = new List<(int Line, int Index)>();
         for (int line = 0; line < paths.Count; line++)

@@ -8,8 +8,12 @@ namespace Ferrowel.LevelTool.Rating;
 public sealed record LevelMeasure(
     string Id, int Rows, int Cols, int OpenCells, int Lines, HumanRating Human, long SolverGuesses, bool SolverComplete, int ShortLines, double LongestLineShare, int Detours)
 {
-    /// <summary>The solver's budget when rating; a level past it is rated as unproven.</summary>
-    public const long SolverNodeLimit = 5_000_000;
+    /// <summary>
+    /// The solver's budget when rating; a level past it is rated as unproven. Its guesses count by half
+    /// their logarithm, so a larger budget moves a score by little, while on the big few-line boards
+    /// the plain search would spend seconds per level on it (their proof is the generator's own).
+    /// </summary>
+    public const long SolverNodeLimit = 200_000;
 
     /// <summary>The measure of a level, or null with the reason when it poses no puzzle.</summary>
     public static LevelMeasure? Of(LevelFile level, out string? error)

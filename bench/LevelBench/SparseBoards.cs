@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Ferrowel.LevelTool.Generation;
+using Ferrowel.LevelTool.Solving;
+
+namespace Ferrowel.Bench.LevelBench;
+
+/// <summary>
+/// `solve` on the boards a maker draws by hand: open 12 × 12 to 17 × 17 boards with 5 to 20 pairs
+/// taken from random coverings (usually many solutions), unique boards with few lines made by the
+/// few-line method, and those with one end point moved a cell (most then have none). Each verdict
+/// is timed as `solve` gives it (the portfolio, 8 threads); a verdict is capped at 60 s. A second
+/// argument keeps only the boards whose name contains it.
+/// </summary>
+public static class SparseBoards
+{
+    public static void Run(int threads, string? only = null)
+    {
+        var boards = new List<(string Name, Puzzle Puzzle)>();
+        foreach (int side in new[] { 12, 13, 14, 15, 16, 17 })
+        {
+            foreach (int lines in new[] { 5, 8, 12, 16, 20 })
+            {
+                for (int seed = 1; seed <= 2; seed++)
+                {
+                    boards.Add(($"cover {side}x{side} {lines} lines #{seed}", Covered(side, lines, seed * 100 + side)));
+                }
+            }
+        }
+        foreach (var (side, lines, seed) in new[] { (16, 12, 1), (16, 16, 2), (17, 14, 3), (17, 18, 4) })
+        {
+            if (only is not null && !only.StartsWith("unique") && !only.StartsWith("moved"))
+            {
+                continue;
+            }
+            var unique = Unique(side, lines, seed);
+            if (unique is null)
+            {
+                continue;
+            }
+            boards.Add(($"unique {side}x{side} {unique.LineCount} lines", unique));
+            boards.Add(($"moved end {side}x{side} {unique.LineCount} lines", MovedEnd(unique, seed)));
+        }
+        var times = new List<(string Name, double Ms, string Verdict)>();
+        foreach (var (name, puzzle) in boards.Where(b => only is null || b.Name.Contains(only)))
+        {
+            using var cap = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            var watch = Stopwatch.StartNew();
+            var result = PortfolioSolver.Solve(puzzle, 2, long.MaxValue, threads, cap.Token);
+            double ms = watch.Elapsed.TotalMilliseconds;
+            string verdict = !result.Complete ? "no verdict" : result.SolutionCount switch { 0 => "none", 1 => "one", _ => "more" };
+            times.Add((name, ms, verdict));
+            Console.WriteLine($"{name,-32} {verdict,-10} {ms,9:F0} ms");
+        }
+        var ordered = times.Select(t => t.Ms).Order().ToList();
+        Console.WriteLine($"{times.Count} sparse boards: median {ordered[ordered.Count / 2]:F0} ms, max {ordered[^1]:F0} ms, over 2 s: {times.Count(t => t.Ms > 2000)}");
+    }
+
+    private static Puzzle Covered(int side, int lines, int seed)
+    {
+        var random = new Random(seed);
+        var open = Enumerable.Repeat(true, side * side).ToArray();
+        var cover = new PathCoverBuilder(side, side, open).Build(random, lines, 3, 60 * side * side)!;
+        return new Puzzle(side, side, open, cover.Select(p => p[0]).ToArray(), cover.Select(p => p[^1]).ToArray());
+    }
+
+    private static Puzzle? Unique(int side, int lines, int seed)
+    {
+        var open = Enumerable.Repeat(true, side * side).ToArray();
+        var settings = new GeneratorSettings(lines, side * side / 4, lines, NodeLimit: 300_000, LineCap: lines + 4, MinLineCells: 4);
+        var random = new Random(seed);
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            var level = new FewLineMaker(settings).TryMake(side, side, open, random);
+            if (level is not null)
+            {
+                return level.Puzzle;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The puzzle with one end point moved to a free neighbouring cell.</summary>
+    private static Puzzle MovedEnd(Puzzle puzzle, int seed)
+    {
+        var random = new Random(seed);
+        var ends = puzzle.FirstEnds.Concat(puzzle.SecondEnds).ToHashSet();
+        var first = (int[])puzzle.FirstEnds.Clone();
+        while (true)
+        {
+            int line = random.Next(first.Length);
+            int cell = first[line];
+            int[] steps = [-puzzle.Cols, puzzle.Cols, -1, 1];
+            int next = cell + steps[random.Next(4)];
+            bool sameRowOrColumn = next >= 0 && next < puzzle.CellCount && (next / puzzle.Cols == cell / puzzle.Cols || next % puzzle.Cols == cell % puzzle.Cols);
+            if (sameRowOrColumn && !ends.Contains(next))
+            {
+                first[line] = next;
+                return new Puzzle(puzzle.Rows, puzzle.Cols, puzzle.Open, first, puzzle.SecondEnds);
+            }
+        }
+    }
+}
