@@ -15,18 +15,8 @@ if (args.Length > 0 && args[0] == "sizes")
 }
 int repetitions = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 200;
 
-using var host = new EngineHost(new EngineOptions
-{
-    DataFolderPath = Path.Combine(Path.GetTempPath(), "ferrowel-boardbench"),
-    ScreenWidth = 1080,
-    ScreenHeight = 1920,
-    LogToConsole = false,
-    LogToFile = false,
-    RandomSeed = 7,
-});
-var canvasObject = new GameObject("Canvas", typeof(RectTransform));
-canvasObject.AddComponent<Canvas>().matchWidthOrHeight = 0;
-var view = GameBoardLayout.Build((RectTransform)canvasObject.transform);
+using var host = BenchBoard.NewHost("ferrowel-boardbench");
+var view = BenchBoard.Build();
 var grid = view.gameGrid;
 grid.Initialize();
 

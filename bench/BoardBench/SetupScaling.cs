@@ -26,18 +26,8 @@ public static class SetupScaling
 
     private static (double first, double frame, double again) Measure(int side)
     {
-        using var host = new EngineHost(new EngineOptions
-        {
-            DataFolderPath = Path.Combine(Path.GetTempPath(), "ferrowel-boardbench-" + side),
-            ScreenWidth = 1080,
-            ScreenHeight = 1920,
-            LogToConsole = false,
-            LogToFile = false,
-            RandomSeed = 7,
-        });
-        var canvasObject = new GameObject("Canvas", typeof(RectTransform));
-        canvasObject.AddComponent<Canvas>().matchWidthOrHeight = 0;
-        var grid = GameBoardLayout.Build((RectTransform)canvasObject.transform).gameGrid;
+        using var host = BenchBoard.NewHost("ferrowel-boardbench-" + side);
+        var grid = BenchBoard.Build().gameGrid;
         grid.Initialize();
         var level = new LevelData(TextResource.FromText("bench", BenchLevels.Serpentine(side)), side);
         if (level.FileProblem != null) throw new InvalidOperationException(level.FileProblem);

@@ -165,22 +165,6 @@ public sealed partial class EventSystem
         }
     }
 
-    private static bool ExecuteKey<T>(GameObject go, KeyEventData data, Action<T, KeyEventData> call) where T : class
-    {
-        bool any = false;
-        foreach (var c in go.components.ToArray())
-        {
-            if (c is not T handler || !c.isActiveAndEnabled) continue;
-            any = true;
-            try
-            {
-                call(handler, data);
-            }
-            catch (Exception e) when (!go.Host.Options.RethrowExceptions)
-            {
-                Debug.LogError($"{typeof(T).Name} of {c.GetType().Name} on {go.name} failed: {e}");
-            }
-        }
-        return any;
-    }
+    private static bool ExecuteKey<T>(GameObject go, KeyEventData data, Action<T, KeyEventData> call) where T : class =>
+        Dispatch(go, data, call);
 }

@@ -139,7 +139,12 @@ public sealed partial class EventSystem
     }
 
     /// <summary>Calls the handler on every enabled component of go that implements T.</summary>
-    public static bool Execute<T>(GameObject go, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    public static bool Execute<T>(GameObject go, PointerEventData data, Action<T, PointerEventData> call) where T : class =>
+        Dispatch(go, data, call);
+
+    // Pointer and key events alike: every enabled handler of the object is called, and one that
+    // throws is logged without stopping the others.
+    private static bool Dispatch<T, TData>(GameObject go, TData data, Action<T, TData> call) where T : class
     {
         bool any = false;
         foreach (var c in go.components.ToArray())

@@ -25,19 +25,24 @@ public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelpe
         else log.WriteLine($"Kept for inspection: {work}");
     }
 
+    /// <summary>From the home screen to the first level of the first pack, clicking as a player does.</summary>
+    private (UiDumpReader Ui, string Window) ClickThroughToTheFirstLevel(GameProcess game)
+    {
+        var ui = new UiDumpReader(game, Path.Combine(work, "ui.json"));
+        string window = Tools.Run(display.Name, "xdotool", "search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Click(window, ui.WaitForSettled("The play button", items => UiDumpReader.Topmost(items, "Canvas/Screens/main/Column/PlayButton")));
+        Click(window, ui.WaitForSettled("The first pack", items => UiDumpReader.Topmost(items, "bundles/PackList/Viewport/Content/PackItem")));
+        Click(window, ui.WaitForSettled("The first level's row", items => UiDumpReader.Topmost(items, "Content/list_item/LevelRow/Card")));
+        return (ui, window);
+    }
+
     [Fact]
     public void A_player_clicks_through_to_level_1_drags_its_solution_and_the_star_and_the_coins_are_saved()
     {
         var level = FirstLevelOfFirstPack();
         string data = Path.Combine(work, "data");
-        string dumpPath = Path.Combine(work, "ui.json");
-        using var game = GameProcess.Start(display.Name, ["--data-dir", data, "--ui-dump", dumpPath]);
-        var ui = new UiDumpReader(game, dumpPath);
-        string window = Tools.Run(display.Name, "xdotool", "search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-
-        Click(window, ui.WaitForSettled("The play button", items => UiDumpReader.Topmost(items, "Canvas/Screens/main/Column/PlayButton")));
-        Click(window, ui.WaitForSettled("The first pack", items => UiDumpReader.Topmost(items, "bundles/PackList/Viewport/Content/PackItem")));
-        Click(window, ui.WaitForSettled("The first level's row", items => UiDumpReader.Topmost(items, "Content/list_item/LevelRow/Card")));
+        using var game = GameProcess.Start(display.Name, ["--data-dir", data, "--ui-dump", Path.Combine(work, "ui.json")]);
+        var (ui, window) = ClickThroughToTheFirstLevel(game);
         ui.WaitForSettled("The header \"LEVEL 1\"", items => UiDumpReader.WithText(items, "Canvas/TopBar/Row/Header", t => t == "LEVEL 1"));
 
         var board = new Board(ui.WaitForSettled("The board's cells", items => CellUnion(items, level.Rows * level.Cols)), level.Rows, level.Cols);
@@ -91,14 +96,8 @@ public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelpe
     {
         var level = FirstLevelOfFirstPack();
         string data = Path.Combine(work, "data");
-        string dumpPath = Path.Combine(work, "ui.json");
-        using var game = GameProcess.Start(display.Name, ["--data-dir", data, "--ui-dump", dumpPath]);
-        var ui = new UiDumpReader(game, dumpPath);
-        string window = Tools.Run(display.Name, "xdotool", "search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-
-        Click(window, ui.WaitForSettled("The play button", items => UiDumpReader.Topmost(items, "Canvas/Screens/main/Column/PlayButton")));
-        Click(window, ui.WaitForSettled("The first pack", items => UiDumpReader.Topmost(items, "bundles/PackList/Viewport/Content/PackItem")));
-        Click(window, ui.WaitForSettled("The first level's row", items => UiDumpReader.Topmost(items, "Content/list_item/LevelRow/Card")));
+        using var game = GameProcess.Start(display.Name, ["--data-dir", data, "--ui-dump", Path.Combine(work, "ui.json")]);
+        var (ui, window) = ClickThroughToTheFirstLevel(game);
         ui.WaitForSettled("The board's cells", items => CellUnion(items, level.Rows * level.Cols));
         // Keys reach the board once its screen has come in and takes input, as its reset button shows.
         ui.WaitForSettled("The reset button in reach", items => items.FirstOrDefault(i => i.Path == GameScreen + "Buttons/Reset/Button" && i.Interactable));

@@ -21,17 +21,7 @@ public sealed class Cover
         owner = new int[open.Length];
         Next = new int[open.Length];
         Previous = new int[open.Length];
-        neighbours = new int[open.Length][];
-        for (int cell = 0; cell < open.Length; cell++)
-        {
-            int r = cell / cols, c = cell % cols;
-            var list = new List<int>(4);
-            if (r > 0 && open[cell - cols]) list.Add(cell - cols);
-            if (r < rows - 1 && open[cell + cols]) list.Add(cell + cols);
-            if (c > 0 && open[cell - 1]) list.Add(cell - 1);
-            if (c < cols - 1 && open[cell + 1]) list.Add(cell + 1);
-            neighbours[cell] = list.ToArray();
-        }
+        neighbours = OpenNeighbours.Of(rows, cols, open);
         Index();
     }
 

@@ -34,7 +34,7 @@ public class DailyScreenTests
         Assert.Equal(5, grid.Rows);
         Assert.True(File.Exists(Path.Combine(s.Game.DataFolder, "daily", "daily-2026-12-21.json")));
 
-        foreach (var line in grid.CurrentLevelData.LinePositions) Draw(s, grid, line);
+        foreach (var line in grid.CurrentLevelData.LinePositions) s.DrawPath(line, grid);
         s.Settle();
 
         var result = PopupManager.Instance!.popupInfos.Single(p => p.popupId == PopupIds.DailyResult).popup!;
@@ -170,19 +170,5 @@ public class DailyScreenTests
         Assert.Contains("STREAK 0    BEST 0", calendar.streakText!.text);
         string copy = Assert.Single(Directory.GetFiles(data, ModesFile.FileName + ".unreadable-*"));
         Assert.Equal("{\"version\":1,\"daily\":{\"2026-12-20\":", File.ReadAllText(copy));
-    }
-
-    private static void Draw(GameSceneFixture s, GameGrid grid, List<CellPos> cells)
-    {
-        Vector2 At(CellPos c) => TestGame.CenterOf(grid.GetCell(c.row, c.col).gridCell.RectT!);
-        s.Game.Input.PointerDown(0, At(cells[0]));
-        s.Game.Step();
-        foreach (var cell in cells.Skip(1))
-        {
-            s.Game.Input.PointerMove(0, At(cell));
-            s.Game.Step();
-        }
-        s.Game.Input.PointerUp(0, At(cells[^1]));
-        s.Game.Step();
     }
 }

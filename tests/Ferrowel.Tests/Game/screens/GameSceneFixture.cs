@@ -84,19 +84,22 @@ public sealed class GameSceneFixture : IDisposable
 
     public Vector2 CellCentre(int row, int col) => TestGame.CenterOf(Manager.gameGrid!.GetCell(row, col).gridCell.RectT!);
 
-    /// <summary>Draws one line along the given cells with one pointer, one cell per frame, and lifts it.</summary>
-    public void DrawPath(IReadOnlyList<CellPos> cells)
+    /// <summary>Draws one line along the given cells of the packs' board with one pointer, one cell per frame, and lifts it.</summary>
+    public void DrawPath(IReadOnlyList<CellPos> cells) => DrawPath(cells, Manager.gameGrid!);
+
+    /// <summary>As <see cref="DrawPath(IReadOnlyList{CellPos})"/>, on any board (the modes' board has its own).</summary>
+    public void DrawPath(IReadOnlyList<CellPos> cells, GameGrid grid)
     {
+        Vector2 At(CellPos c) => TestGame.CenterOf(grid.GetCell(c.row, c.col).gridCell.RectT!);
         var input = Game.Input;
-        input.PointerDown(0, CellCentre(cells[0].row, cells[0].col));
+        input.PointerDown(0, At(cells[0]));
         Game.Step();
         foreach (var cell in cells.Skip(1))
         {
-            input.PointerMove(0, CellCentre(cell.row, cell.col));
+            input.PointerMove(0, At(cell));
             Game.Step();
         }
-        var last = cells[^1];
-        input.PointerUp(0, CellCentre(last.row, last.col));
+        input.PointerUp(0, At(cells[^1]));
         Game.Step();
     }
 

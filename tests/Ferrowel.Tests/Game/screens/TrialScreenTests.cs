@@ -23,7 +23,7 @@ public class TrialScreenTests
         var grid = board.gameGrid!;
         string first = grid.CurrentLevelData!.Id!;
 
-        foreach (var line in grid.CurrentLevelData.LinePositions) Draw(s, grid, line);
+        foreach (var line in grid.CurrentLevelData.LinePositions) s.DrawPath(line, grid);
         Assert.Equal(1, run.Score);
         // The next board was made while this one was played: it is up as soon as the celebration ends.
         s.Game.StepUntil(() => !board.IsMaking, 30, "the second board");
@@ -34,9 +34,9 @@ public class TrialScreenTests
         // All but the last line, then the game's clock (stepped by hand, a frame at a time) to the
         // brink; the last line takes the frames that end the run.
         var lines = second.LinePositions;
-        foreach (var line in lines.Take(lines.Count - 1)) Draw(s, grid, line);
+        foreach (var line in lines.Take(lines.Count - 1)) s.DrawPath(line, grid);
         while (run.Remaining > 1.5 / 60) s.Game.Step();
-        Draw(s, grid, lines[^1]);
+        s.DrawPath(lines[^1], grid);
         s.Settle();
 
         Assert.True(run.IsOver);
@@ -51,19 +51,5 @@ public class TrialScreenTests
         s.Tap("Canvas/Popups/TrialResultPopup/Panel/BackButton");
         Assert.Equal(ScreenIds.Trial, s.Screens.CurrentScreenId);
         Assert.Equal("best 1", s.Find("Canvas/Screens/trial").GetComponent<TrialScreen>()!.bestTexts[0].text);
-    }
-
-    private static void Draw(GameSceneFixture s, GameGrid grid, List<CellPos> cells)
-    {
-        Vector2 At(CellPos c) => TestGame.CenterOf(grid.GetCell(c.row, c.col).gridCell.RectT!);
-        s.Game.Input.PointerDown(0, At(cells[0]));
-        s.Game.Step();
-        foreach (var cell in cells.Skip(1))
-        {
-            s.Game.Input.PointerMove(0, At(cell));
-            s.Game.Step();
-        }
-        s.Game.Input.PointerUp(0, At(cells[^1]));
-        s.Game.Step();
     }
 }
