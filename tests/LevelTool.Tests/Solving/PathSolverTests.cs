@@ -136,13 +136,13 @@ public class PathSolverTests
         Assert.False(result.IsUnique);
     }
 
-    private static Puzzle? FromCovering(int rows, int cols, bool[] open, Random random)
+    internal static Puzzle? FromCovering(int rows, int cols, bool[] open, Random random)
     {
         var cover = new PathCoverBuilder(rows, cols, open).Build(random, random.Next(2, 5), 2, 40 * rows * cols);
         return cover is null ? null : new Puzzle(rows, cols, open, cover.Select(p => p[0]).ToArray(), cover.Select(p => p[^1]).ToArray());
     }
 
-    private static Puzzle? FromRandomCells(int rows, int cols, bool[] open, Random random)
+    internal static Puzzle? FromRandomCells(int rows, int cols, bool[] open, Random random)
     {
         var cells = Enumerable.Range(0, open.Length).Where(i => open[i]).OrderBy(_ => random.Next()).ToList();
         int lines = random.Next(1, Math.Max(2, cells.Count / 3));

@@ -30,6 +30,8 @@ public sealed class DeadStateTable
 
     public int Count => dead.Count;
 
+    public int CellCount => saltA.Length;
+
     public UInt128 KeyOf(int[] lack, int[] otherEnd, int[] lineOf)
     {
         ulong a = 0, b = 0;
