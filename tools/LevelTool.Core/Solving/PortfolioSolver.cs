@@ -23,6 +23,13 @@ public static class PortfolioSolver
     /// <summary>The budget of each run's first turn; every later turn of a run doubles it.</summary>
     private const long FirstTurnNodes = 20_000;
 
+    /// <summary>
+    /// The local search's turns stop growing here: it finds what it finds within a few thousand
+    /// nodes, and on a board with one solution or none it would only take the threads' time from
+    /// the complete runs, whose turns keep doubling.
+    /// </summary>
+    private const long LocalTurnNodes = 100_000;
+
     /// <summary>The seed of the local search, so a one-thread portfolio gives the same answer every time.</summary>
     private const int LocalSeed = 17;
 
@@ -128,7 +135,7 @@ public static class PortfolioSolver
             }
             if (searches[search] is not { } complete)
             {
-                RunLocal(budget);
+                RunLocal(Math.Min(budget, LocalTurnNodes));
                 return;
             }
             var (transform, scan) = complete;
