@@ -8,8 +8,9 @@ namespace Ferrowel.Notices;
 /// Short notices to the player, one line or two, on a canvas of their own over every screen,
 /// popup and panel: a notice slides in at the top of the window, stays a few seconds (a tap sends
 /// it away sooner) and slides out; notices posted meanwhile wait their turn. A panel marked as a
-/// <see cref="NoticeObstacle"/> (the coin popup) keeps the top while it shows: no notice covers it. Anything may post
-/// one with <see cref="Show"/>; the game scene builds the board (Layout.Notices.NoticeBoardLayout).
+/// <see cref="NoticeObstacle"/> (the coin popup) keeps the top while it shows: no notice covers
+/// it. Anything may post one with <see cref="Show"/>; the game scene builds the board
+/// (Layout.Notices.NoticeBoardLayout).
 /// </summary>
 public sealed class NoticeBoard : SingletonComponent<NoticeBoard>, IPointerClickHandler
 {
