@@ -59,7 +59,7 @@ public static class PortfolioSolver
             while (!race.Over && turns.Next(out int search, out long budget))
             {
                 race.Run(search, budget);
-                turns.Done(search, budget);
+                turns.Done(search, budget, race.Forgets(search));
             }
         });
         return race.Result();
@@ -68,8 +68,9 @@ public static class PortfolioSolver
     /// <summary>
     /// Whose turn it is: the runs wait in a queue, each with the budget of its next turn, and one
     /// that has had its turn goes to the back with twice the budget, until a turn of the full
-    /// node limit is behind it. A run is never in the queue while it runs, so no two threads
-    /// share a run's state.
+    /// node limit is behind it. A run whose dead-state table is full would repeat all its work
+    /// after the last turn's on the next, so its next turn is its last, to the node limit. A run
+    /// is never in the queue while it runs, so no two threads share a run's state.
     /// </summary>
     private sealed class Turns
     {
@@ -101,13 +102,13 @@ public static class PortfolioSolver
             }
         }
 
-        public void Done(int run, long budget)
+        public void Done(int run, long budget, bool forgets)
         {
             lock (waiting)
             {
                 if (budget < nodeLimit)
                 {
-                    budgets[run] = budget > nodeLimit / 2 ? nodeLimit : budget * 2;
+                    budgets[run] = forgets || budget > nodeLimit / 2 ? nodeLimit : budget * 2;
                     waiting.Enqueue(run);
                 }
             }
@@ -164,6 +165,9 @@ public static class PortfolioSolver
                 }
             }
         }
+
+        /// <summary>Whether the run's dead-state table is full, so that another turn would not skip what this one proved (asked by the thread that ran the turn).</summary>
+        public bool Forgets(int search) => deadStates[search]?.IsFull == true;
 
         /// <summary>
         /// The local search's turn: a second solution from each one found so far that it has not
