@@ -13,7 +13,8 @@ namespace Ferrowel.LevelTool.Solving;
 ///
 /// It never proves anything: it finds solutions or runs out of budget, and every solution it
 /// hands back has passed <see cref="SolutionRules"/>. Its work is counted in nodes of the small
-/// searches plus one per cell routed, so a portfolio can budget it like a search.
+/// searches plus one per cell routed, so a portfolio can budget it like a search. It knows the
+/// plain square board only (neighbours up, down, left and right); variants go to GraphSolver.
 /// </summary>
 public sealed class LocalCoverSearch
 {
@@ -49,7 +50,7 @@ public sealed class LocalCoverSearch
     /// <summary>A solution, or null once this call has spent its budget (or was cancelled) without one.</summary>
     public int[][]? FindOne(long budget, CancellationToken cancel)
     {
-        long until = spent + budget;
+        long until = budget > long.MaxValue - spent ? long.MaxValue : spent + budget;
         while (spent < until && !cancel.IsCancellationRequested && puzzle.LineCount > 0)
         {
             var found = Attempt(until, cancel);
@@ -69,7 +70,7 @@ public sealed class LocalCoverSearch
     public int[][]? FindAnother(int[][] solution, long budget, CancellationToken cancel, out bool searchedAll)
     {
         searchedAll = false;
-        long until = spent + budget;
+        long until = budget > long.MaxValue - spent ? long.MaxValue : spent + budget;
         var windows = new List<(int Top, int Left, int Side)>();
         foreach (int side in new[] { 4, 6 })
         {
