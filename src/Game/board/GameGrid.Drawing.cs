@@ -289,8 +289,8 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
 
     // Open cells only, and never onto an end point (the line's own second end is joined by
     // standing next to it, not by entering it). A bridge is crossed straight: the tip on one goes
-    // on only the way it came, and a line enters one only where it can leave it on the far side
-    // and does not cross itself there.
+    // on only the way it came, and a line enters one only where it can leave it on the far side.
+    // (A line may cross itself on a bridge: its own cell on the other passage is no obstacle.)
     private bool CanMove(PlacedLine line, CellPos fromPos, int dir)
     {
         var segments = line.lineSegments;
@@ -300,8 +300,6 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
         var there = LineCellEntered(to, dir);
         if (there != null && there.isEnd) return false;
         if (!IsBridge(to)) return true;
-        var own = OwnLineCellAt(to, line.lineIndex);
-        if (own != null && own.isVertical != IsVerticalStep(dir)) return false;
         var farSide = StepFrom(to, dir);
         return farSide != null && IsOpenKind(farSide);
     }
@@ -344,7 +342,6 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
     {
         var active = ActivePlacedLine;
         if (active == null) return;
-        var overrun = active.lineSegmentMapping;
         foreach (var line in placedLines)
         {
             if (line == active) continue;
@@ -354,7 +351,7 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
             for (int k = 1; k <= count - 2; k++)
             {
                 // On a bridge only the line on the same passage is run over.
-                if (!overrun.TryGetValue(segments[k].cellPos, out var over) || over.isVertical != segments[k].isVertical) continue;
+                if (!active.MappingOf(segments[k]).ContainsKey(segments[k].cellPos)) continue;
                 if (first < 0) first = k;
                 last = k;
                 found++;

@@ -9,7 +9,8 @@ namespace Quorvane.Ferrowel;
 // per stroke). Space or Return drops the line; Escape drops it as a lifted second finger would,
 // keeping nothing of the stroke. The arrows step along the board's links: across a warp edge
 // onto the other side; on a hexagonal board Left and Right go west and east, and Up and Down go
-// to the upper or lower neighbour on the side of the last Left or Right (east at first).
+// to the upper or lower neighbour on the side of the last Left or Right (east at first), and
+// Shift with Left or Right turns that side without moving, so every neighbour is one or two keys away.
 public partial class GameGrid : IKeyHandler, IFocusHandler
 {
     /// <summary>The pointer id of strokes drawn with the keyboard: no finger or mouse has it.</summary>
@@ -44,7 +45,14 @@ public partial class GameGrid : IKeyHandler, IFocusHandler
 
     public void OnKey(KeyEventData eventData)
     {
-        if (eventData.modifiers != KeyModifiers.None || Rows == 0 || IsSavedStateSetAside) return;
+        if (Rows == 0 || IsSavedStateSetAside) return;
+        if (eventData.modifiers == KeyModifiers.Shift && IsHex && eventData.key is KeyCode.LeftArrow or KeyCode.RightArrow)
+        {
+            keyLeansEast = eventData.key == KeyCode.RightArrow;
+            eventData.Use();
+            return;
+        }
+        if (eventData.modifiers != KeyModifiers.None) return;
         switch (eventData.key)
         {
             case KeyCode.UpArrow: StepCursor(ArrowDirection(vertical: true, towardsStart: true)); break;

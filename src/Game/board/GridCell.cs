@@ -172,7 +172,11 @@ public sealed class GridCell : Component
     }
 
     /// <summary>Shows the deck of a bridge cell (or hides it on any other cell).</summary>
-    public void SetBridge(bool isBridge) => Show(bridgeDeck, isBridge);
+    public void SetBridge(bool isBridge)
+    {
+        if (bridgeDeck == null) return;
+        foreach (var image in bridgeDeck.gameObject.GetComponentsInChildren<Image>(true)) image.enabled = isBridge;
+    }
 
     /// <summary>
     /// Chooses a hexagonal cell's line pieces: bit d of sides is the side d the line leaves by.
@@ -196,7 +200,8 @@ public sealed class GridCell : Component
     {
         var passage = vertical ? verticalPassage : horizontalPassage;
         passage.wanted = (towardsFirst ? PassageFirst : 0) | (towardsSecond ? PassageSecond : 0);
-        if (towardsFirst != towardsSecond) passage.wanted |= PassageCap;
+        // The round cap ends a loose end, and covers the seam where the two arms meet.
+        if (towardsFirst || towardsSecond) passage.wanted |= PassageCap;
         passage.wantedColor = color;
         if (!isRedrawing) ApplyPassages();
     }

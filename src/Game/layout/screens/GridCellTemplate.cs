@@ -84,11 +84,16 @@ public static class GridCellTemplate
         return cell;
     }
 
-    // Two rails along the vertical passage: the cell reads as a bridge before any line crosses it.
+    // A deck with two rails along the vertical passage: the cell reads as a bridge, and shows
+    // which way goes over, before any line crosses it.
     private static void BridgeDeck(RectTransform root, GridCell cell)
     {
         float s = BoardTheme.CellSize;
         var deck = Piece(root, "bridgeDeck", new Vector2(BoardTheme.BridgeDeckWidth, s), Vector2.zero, Sprite.Rect, BoardTheme.BridgeDeck, on: false);
+        var rail = new Vector2(BoardTheme.BridgeRail, s);
+        float x = BoardTheme.BridgeDeckWidth / 2 - BoardTheme.BridgeRail / 2;
+        Piece(deck.rectTransform!, "leftRail", rail, new Vector2(-x, 0), Sprite.Rect, BoardTheme.Border, on: false);
+        Piece(deck.rectTransform!, "rightRail", rail, new Vector2(x, 0), Sprite.Rect, BoardTheme.Border, on: false);
         cell.bridgeDeck = deck;
     }
 
@@ -112,7 +117,8 @@ public static class GridCellTemplate
     private static void WarpMarks(RectTransform root, GridCell cell)
     {
         var size = new Vector2(BoardTheme.WarpMark, BoardTheme.WarpMark);
-        float at = Half - BoardTheme.WarpMark * 0.2f;
+        // Astride the border, mostly outside it, clear of the dots.
+        float at = Half + BoardTheme.WarpMark * 0.2f;
         cell.topWarp = Piece(root, "topWarp", size, new Vector2(0, at), new Sprite("tri-up", SpriteShape.TriangleUp), BoardTheme.Warp, on: false);
         cell.bottomWarp = Piece(root, "bottomWarp", size, new Vector2(0, -at), new Sprite("tri-up", SpriteShape.TriangleUp), BoardTheme.Warp, on: false);
         cell.bottomWarp.rectTransform!.localEulerAngles = new Vector3(0, 0, 180);
