@@ -200,7 +200,7 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
     private void HandleActiveDrawState(CellPos cellPos, (int Row, int Col)? beyond = null)
     {
         var line = placedLines[activeLineIndex];
-        var lineCell = OwnLineCellAt(cellPos, activeLineIndex);
+        var lineCell = OwnCellUnderFinger(line, cellPos);
         if (lineCell != null && lineCell != line.EndCell2)
         {
             line.EndCell2.isEndConnected = false;
@@ -212,6 +212,22 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
     }
 
     private static LineCell SecondToLast(PlacedLine line) => line.lineSegments[^2];
+
+    // The line's own cell the finger came back to, if it did. On a bridge next to the tip, only
+    // the passage the step onto it takes: a line crossing its own path there goes on over it.
+    private LineCell? OwnCellUnderFinger(PlacedLine line, CellPos cellPos)
+    {
+        if (IsBridge(cellPos))
+        {
+            int dir = DirectionBetween(SecondToLast(line).cellPos, cellPos);
+            if (dir >= 0)
+            {
+                var passage = LineCellEntered(cellPos, dir);
+                return passage != null && passage.lineIndex == line.lineIndex ? passage : null;
+            }
+        }
+        return OwnLineCellAt(cellPos, line.lineIndex);
+    }
 
     /// <summary>
     /// Extends the line from one cell towards another one neighbour at a time. On a square board:

@@ -113,6 +113,26 @@ public class BridgeBoardTests
     }
 
     [Fact]
+    public void A_line_crosses_its_own_path_on_a_bridge_and_backs_up_over_it_the_way_it_came()
+    {
+        using var board = new BoardFixture(VariantLevels.SelfCrossing);
+        const string path = "0,0 1,0 1,1 1,2 0,2 0,1 1,1 2,1 2,2";
+        board.Draw(path, release: false);
+        Assert.Equal(path, board.Line(0));
+        Assert.Equal((true, true), board.Joined(0));
+        // Back from (2,1) onto the bridge: the vertical passage goes, the horizontal one stays.
+        board.MoveTo(1, 1);
+        Assert.Equal("0,0 1,0 1,1 1,2 0,2 0,1 1,1 2,2", board.Line(0));
+        board.MoveTo(2, 1);
+        board.MoveTo(2, 2);
+        board.Release();
+        Assert.Equal(path, board.SavedLine(0));
+        Assert.True(board.Grid.CheckLevelComplete());
+        var bridge = board.Grid.GetCell(1, 1);
+        Assert.True(bridge.lineCell is { lineIndex: 0, isVertical: false } && bridge.crossLineCell is { lineIndex: 0, isVertical: true });
+    }
+
+    [Fact]
     public void The_keyboard_crosses_the_bridge_straight()
     {
         using var board = new BoardFixture(VariantLevels.Bridge);

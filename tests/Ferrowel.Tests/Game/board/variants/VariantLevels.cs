@@ -22,6 +22,12 @@ public static class VariantLevels
             "0,1 0,0 1,0 1,1", "0,3 0,4 1,4 1,3", "3,1 3,0 4,0 4,1", "3,3 3,4 4,4 4,3"),
         "{\"bridges\":[[2,2]]}");
 
+    /// <summary>3 x 3 with a bridge in the middle and one line that crosses itself on it.</summary>
+    public static readonly string SelfCrossing = LevelText.WithTopology(
+        LevelText.Of("bridge-self-3x3", new[] { "...", "...", "#.." },
+            "0,0 1,0 1,1 1,2 0,2 0,1 1,1 2,1 2,2"),
+        "{\"bridges\":[[1,1]]}");
+
     /// <summary>
     /// 3 x 3 hexagons (odd rows shifted right). Line 1 uses the links a square board lacks:
     /// from (0,2) down to (1,2), and from (1,1) down to (2,2).
@@ -35,6 +41,7 @@ public static class VariantLevels
     {
         { "warps", Warps },
         { "bridge", Bridge },
+        { "bridge-self", SelfCrossing },
         { "hex", Hex },
     };
 }
