@@ -311,16 +311,14 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
     {
         var segments = line.lineSegments;
         if (IsBridge(fromPos) && segments.Count >= 3 && DirectionBetween(segments[^3].cellPos, fromPos) != dir) return false;
-        var to = StepFrom(fromPos, dir);
-        if (to == null || !IsOpenKind(to)) return false;
-        var there = LineCellEntered(to, dir);
+        if (!TryStep(fromPos, dir, out int row, out int col) || !IsOpenKind(row, col)) return false;
+        var there = LineCellEntered(row, col, dir);
         if (there != null && there.isEnd) return false;
-        if (!IsBridge(to)) return true;
-        var farSide = StepFrom(to, dir);
-        return farSide != null && IsOpenKind(farSide);
+        if (!IsBridge(row, col)) return true;
+        return TryStep(new CellPos(row, col), dir, out int farRow, out int farCol) && IsOpenKind(farRow, farCol);
     }
 
-    private bool IsOpenKind(CellPos pos) => currentLevelData!.GridCells[pos.row][pos.col] == CellKind.Open;
+    private bool IsOpenKind(int row, int col) => currentLevelData!.GridCells[row][col] == CellKind.Open;
 
     /// <summary>
     /// Shortens a line at one of its cells. A line joined at both ends keeps its longer side;

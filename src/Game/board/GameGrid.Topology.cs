@@ -11,6 +11,10 @@ public partial class GameGrid
     // the topology has no empty board, and nothing asks it of a cell then.
     private static readonly BoardTopology noBoard = new(1, 1, _ => false, TopologySpec.Square);
     private BoardTopology topology = noBoard;
+    // A square board without warps (bridges or not): its neighbours are worked out from the two
+    // positions alone. The redraw asks for the side between two cells for every cell of every
+    // line on every step of a drag, and this keeps the plain board's step as cheap as it was.
+    private bool hasPlainLinks = true;
 
     /// <summary>The board's cells and links, as the level file gives them.</summary>
     public BoardTopology Topology => topology;
@@ -20,13 +24,31 @@ public partial class GameGrid
 
     private static GridPoint Point(CellPos pos) => new(pos.row, pos.col);
 
-    private bool IsBridge(CellPos pos) => topology.Spec.HasBridges && topology.IsBridge(Point(pos));
+    private bool IsBridge(CellPos pos) => IsBridge(pos.row, pos.col);
+
+    private bool IsBridge(int row, int col) => topology.Spec.HasBridges && topology.IsBridge(new GridPoint(row, col));
 
     /// <summary>The side of from that leads to to (through a warp edge where there is one), or -1.</summary>
-    private int DirectionBetween(CellPos from, CellPos to) => topology.DirectionTo(Point(from), Point(to));
+    private int DirectionBetween(CellPos from, CellPos to)
+    {
+        if (!hasPlainLinks) return topology.DirectionTo(Point(from), Point(to));
+        int dr = to.row - from.row, dc = to.col - from.col;
+        if (dc == 0) return dr == -1 ? BoardTopology.Up : dr == 1 ? BoardTopology.Down : -1;
+        if (dr == 0) return dc == 1 ? BoardTopology.Right : dc == -1 ? BoardTopology.Left : -1;
+        return -1;
+    }
 
     /// <summary>The cell across side dir of pos, or null off the board.</summary>
-    private CellPos? StepFrom(CellPos pos, int dir) => topology.Step(Point(pos), dir) is { } p ? new CellPos(p.Row, p.Col) : null;
+    private CellPos? StepFrom(CellPos pos, int dir) => TryStep(pos, dir, out int row, out int col) ? new CellPos(row, col) : null;
+
+    // The cell across side dir of pos, without making a position: the drawing asks this of every
+    // neighbour it considers.
+    private bool TryStep(CellPos pos, int dir, out int row, out int col)
+    {
+        var step = topology.Step(Point(pos), dir);
+        (row, col) = step is { } p ? (p.Row, p.Col) : (-1, -1);
+        return step != null;
+    }
 
     /// <summary>Whether the two cells are neighbours on this board: side by side, or across a warp edge.</summary>
     private bool AreCellsAdjacent(CellPos cellPos1, CellPos cellPos2) => DirectionBetween(cellPos1, cellPos2) >= 0;
@@ -61,10 +83,12 @@ public partial class GameGrid
     private static LineCell? PassageAt(Cell cell, bool vertical) => vertical ? cell.crossLineCell : cell.lineCell;
 
     /// <summary>The line cell on the passage a step in direction dir takes through the cell at pos.</summary>
-    private LineCell? LineCellEntered(CellPos pos, int dir)
+    private LineCell? LineCellEntered(CellPos pos, int dir) => LineCellEntered(pos.row, pos.col, dir);
+
+    private LineCell? LineCellEntered(int row, int col, int dir)
     {
-        var cell = CellAt(pos);
-        return IsBridge(pos) ? PassageAt(cell, IsVerticalStep(dir)) : cell.lineCell;
+        var cell = grid[row][col];
+        return IsBridge(row, col) ? PassageAt(cell, IsVerticalStep(dir)) : cell.lineCell;
     }
 
     /// <summary>The line cell a press on the cell takes: on a bridge the upper (vertical) line first.</summary>
