@@ -94,7 +94,8 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
     private void HandleNewMousePosition(Vector2 screenPosition)
     {
         if (GetCellPos(screenPosition, out var cellPos)) HandleNewCellPos(cellPos);
-        else if (GetWarpedCellPos(screenPosition, out var warped, out var beyond)) HandleNewCellPos(warped, beyond);
+        // Only a line being drawn goes through a warp: a press beside the board picks nothing up.
+        else if (drawState == DrawState.Active && GetWarpedCellPos(screenPosition, out var warped, out var beyond)) HandleNewCellPos(warped, beyond);
         DrawLines();
     }
 

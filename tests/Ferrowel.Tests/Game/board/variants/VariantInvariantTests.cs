@@ -52,8 +52,20 @@ public class VariantInvariantTests
         var bounds = board.Grid.gridContainer!.WorldBounds;
         Vector2 Anywhere()
         {
-            // Mostly near cell centres, sometimes anywhere around the board, past its edges too.
-            if (random.NextDouble() < 0.2)
+            // Mostly near cell centres, sometimes just past an edge cell (across a warp, where there
+            // is one), sometimes anywhere around the board.
+            double roll = random.NextDouble();
+            if (roll < 0.15)
+            {
+                int rows = board.Grid.Rows, cols = board.Grid.Cols;
+                bool across = random.Next(2) == 0;
+                int row = across ? random.Next(rows) : random.Next(2) * (rows - 1);
+                int col = across ? random.Next(2) * (cols - 1) : random.Next(cols);
+                var edge = board.CellView(row, col).RectT!.WorldBounds;
+                var outward = across ? new Vector2(col == 0 ? -1 : 1, 0) : new Vector2(0, row == 0 ? 1 : -1);
+                return edge.center + Vector2.Scale(outward, new Vector2(edge.width, edge.height)) * (float)(0.6 + random.NextDouble() * 0.8);
+            }
+            if (roll < 0.3)
                 return new Vector2(bounds.xMin + (float)(random.NextDouble() * 1.6 - 0.3) * bounds.width, bounds.yMin + (float)(random.NextDouble() * 1.6 - 0.3) * bounds.height);
             var cell = board.CellView(random.Next(board.Grid.Rows), random.Next(board.Grid.Cols)).RectT!.WorldBounds;
             return cell.center + new Vector2((float)(random.NextDouble() - 0.5) * cell.width * 0.9f, (float)(random.NextDouble() - 0.5) * cell.height * 0.9f);

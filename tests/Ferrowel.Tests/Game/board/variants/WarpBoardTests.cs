@@ -58,6 +58,20 @@ public class WarpBoardTests
     }
 
     [Fact]
+    public void A_press_beside_a_warp_edge_picks_up_nothing_on_the_far_side()
+    {
+        using var board = new BoardFixture(VariantLevels.Warps);
+        // Above (0,3), still on the board's area (the 3 x 4 grid leaves room above it), across
+        // the warp from line 2's end point at (2,3): the press picks nothing up there...
+        board.PressAt(Beyond(board, 0, 3, 1, 3));
+        Assert.Equal((GameGrid.DrawState.None, -1), (board.Grid.CurrentDrawState, board.Grid.ActiveLineIndex));
+        // ...and the first board cell the finger enters is the pressed cell, as on any board.
+        board.MoveTo(0, 3);
+        Assert.Equal(1, board.Grid.ActiveLineIndex);
+        board.Release();
+    }
+
+    [Fact]
     public void The_warp_edges_are_marked_at_both_ends_and_nowhere_else()
     {
         using var board = new BoardFixture(VariantLevels.Warps);
