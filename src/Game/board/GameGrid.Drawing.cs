@@ -245,7 +245,7 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
         {
             int dir = IsHex ? NextHexStep(line, from, toPos) : NextSquareStep(line, from, targetRow, targetCol);
             if (dir < 0) return;
-            var to = StepFrom(from, dir)!;
+            TryStep(from, dir, out int row, out int col);
             // Through a warp the board goes on at the other edge, and so does the way to the finger.
             if (topology.CrossesWarp(Point(from), dir))
             {
@@ -255,7 +255,7 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
                 else targetRow -= Rows;
             }
 
-            var there = LineCellEntered(to, dir);
+            var there = LineCellEntered(row, col, dir);
             if (there != null && there.lineIndex == lineIndex)
             {
                 ClearUnconnectedOrShortestPath(there, false);
@@ -263,7 +263,7 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
             }
             else
             {
-                var added = NewInnerCell(to, lineIndex, dir);
+                var added = NewInnerCell(row, col, lineIndex, dir);
                 line.InsertLineSegment(line.lineSegments.Count - 1, added);
                 from = added.cellPos;
             }

@@ -122,8 +122,10 @@ public partial class GameGrid
     }
 
     /// <summary>A new inner cell of a line, entered by a step in direction dir (which picks a bridge's passage).</summary>
-    private LineCell NewInnerCell(CellPos pos, int lineIndex, int dir) =>
-        new(pos.row, pos.col, lineIndex) { isVertical = IsBridge(pos) && dir >= 0 && IsVerticalStep(dir) };
+    private LineCell NewInnerCell(CellPos pos, int lineIndex, int dir) => NewInnerCell(pos.row, pos.col, lineIndex, dir);
+
+    private LineCell NewInnerCell(int row, int col, int lineIndex, int dir) =>
+        new(row, col, lineIndex) { isVertical = IsBridge(row, col) && dir >= 0 && IsVerticalStep(dir) };
 
     /// <summary>Whether the cell at pos is covered: both passages of a bridge, the cell itself elsewhere.</summary>
     private bool IsCovered(CellPos pos)
