@@ -11,31 +11,63 @@ public partial class GameGrid
     // the topology has no empty board, and nothing asks it of a cell then.
     private static readonly BoardTopology noBoard = new(1, 1, _ => false, TopologySpec.Square);
     private BoardTopology topology = noBoard;
-    // A square board without warps (bridges or not): its neighbours are worked out from the two
-    // positions alone. The redraw asks for the side between two cells for every cell of every
-    // line on every step of a drag, and this keeps the plain board's step as cheap as it was.
-    private bool hasPlainLinks = true;
+    // The topology's steps, asked once per level: by cell index and side, the cell index across
+    // it (-1 off the board). The redraw asks for the side between two cells for every cell of
+    // every line on every step of a drag; a table keeps that step as cheap as it was on the
+    // square board before there was a topology, and the rules stay the topology's own.
+    private int[] steps = Array.Empty<int>();
+    // The board's kind, kept as plain fields: the redraw asks them of every cell.
+    private int sides = 4;
+    private bool isHexBoard;
+    private bool hasBridges;
+
+    // The steps depend on the board's size and shape alone, not on its cells: levels of one
+    // size one after another (a pack's) keep the table.
+    private (int Rows, int Cols, TopologySpec Spec)? tabulated;
+
+    private void TabulateSteps()
+    {
+        sides = topology.DirectionCount;
+        isHexBoard = topology.Shape == BoardShape.Hex;
+        hasBridges = topology.Spec.HasBridges;
+        int cols = topology.Cols;
+        if (tabulated is { } t && t.Rows == topology.Rows && t.Cols == cols && t.Spec.Equals(topology.Spec)) return;
+        tabulated = (topology.Rows, cols, topology.Spec);
+        steps = new int[topology.Rows * cols * sides];
+        for (int cell = 0; cell < topology.Rows * cols; cell++)
+        {
+            for (int d = 0; d < sides; d++)
+                steps[cell * sides + d] = topology.Step(new GridPoint(cell / cols, cell % cols), d) is { } p ? p.Row * cols + p.Col : -1;
+        }
+    }
 
     /// <summary>The board's cells and links, as the level file gives them.</summary>
     public BoardTopology Topology => topology;
 
     /// <summary>Whether the board is of hexagonal cells.</summary>
-    public bool IsHex => topology.Shape == BoardShape.Hex;
+    public bool IsHex => isHexBoard;
 
     private static GridPoint Point(CellPos pos) => new(pos.row, pos.col);
 
     private bool IsBridge(CellPos pos) => IsBridge(pos.row, pos.col);
 
-    private bool IsBridge(int row, int col) => topology.Spec.HasBridges && topology.IsBridge(new GridPoint(row, col));
+    private bool IsBridge(int row, int col) => hasBridges && topology.IsBridge(new GridPoint(row, col));
 
     /// <summary>The side of from that leads to to (through a warp edge where there is one), or -1.</summary>
     private int DirectionBetween(CellPos from, CellPos to)
     {
-        if (!hasPlainLinks) return topology.DirectionTo(Point(from), Point(to));
-        int dr = to.row - from.row, dc = to.col - from.col;
-        if (dc == 0) return dr == -1 ? BoardTopology.Up : dr == 1 ? BoardTopology.Down : -1;
-        if (dr == 0) return dc == 1 ? BoardTopology.Right : dc == -1 ? BoardTopology.Left : -1;
-        return -1;
+        int cols = topology.Cols;
+        if (from.row < 0 || from.row >= topology.Rows || from.col < 0 || from.col >= cols) return -1;
+        int at = (from.row * cols + from.col) * sides, target = to.row * cols + to.col;
+        int found = -1;
+        for (int d = 0; d < sides; d++)
+        {
+            if (steps[at + d] != target) continue;
+            // Two sides to one cell (a board two cells across, with a warp): the topology says which counts.
+            if (found >= 0) return topology.DirectionTo(Point(from), Point(to));
+            found = d;
+        }
+        return found;
     }
 
     /// <summary>The cell across side dir of pos, or null off the board.</summary>
@@ -45,9 +77,10 @@ public partial class GameGrid
     // neighbour it considers.
     private bool TryStep(CellPos pos, int dir, out int row, out int col)
     {
-        var step = topology.Step(Point(pos), dir);
-        (row, col) = step is { } p ? (p.Row, p.Col) : (-1, -1);
-        return step != null;
+        int cols = topology.Cols;
+        int cell = steps[(pos.row * cols + pos.col) * sides + dir];
+        (row, col) = cell < 0 ? (-1, -1) : (cell / cols, cell % cols);
+        return cell >= 0;
     }
 
     /// <summary>Whether the two cells are neighbours on this board: side by side, or across a warp edge.</summary>

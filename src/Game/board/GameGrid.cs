@@ -112,7 +112,7 @@ public partial class GameGrid : Component
         int cols = levelData.GridCols;
         var cells = levelData.GridCells;
         topology = rows == 0 || cols == 0 ? noBoard : new BoardTopology(rows, cols, p => cells[p.Row][p.Col] == CellKind.Open, levelData.Topology);
-        hasPlainLinks = !IsHex && !topology.Spec.HasWarps;
+        TabulateSteps();
         var size = gridContainer?.rect.size ?? Vector2.zero;
         currentCellSize = rows == 0 || cols == 0 ? 0 : IsHex ? HexCellWidth(size, rows, cols) : MathF.Min(size.x / cols, size.y / rows);
         float cs = currentCellSize;

@@ -72,6 +72,27 @@ public class WarpBoardTests
     }
 
     [Fact]
+    public void The_same_board_set_up_next_with_a_plain_level_of_its_size_has_no_warps()
+    {
+        using var board = new BoardFixture(VariantLevels.Warps);
+        var plain = LevelText.Of("plain-3x4", new[] { "....", "....", "...." }, "1,1 1,0 2,0 2,1 2,2 2,3 1,3 1,2", "0,0 0,1 0,2 0,3");
+        board.Setup(new LevelData(TextResource.FromText("plain", plain), "test-pack", 1), new LevelSaveData());
+        board.Press(1, 1);
+        board.MoveTo(1, 0);
+        board.MoveAt(Beyond(board, 1, 0, 1, 1));
+        board.Release();
+        Assert.Equal("1,1 1,0 1,2", board.Line(0));
+        Assert.DoesNotContain("leftWarp", board.Shown(1, 0));
+        // And back to the warps: the left edge of row 1 leads round again.
+        board.Setup(new LevelData(TextResource.FromText("warps", VariantLevels.Warps), "test-pack", 2), new LevelSaveData());
+        board.Draw("1,1 1,0");
+        board.Press(1, 0);
+        board.MoveAt(Beyond(board, 1, 0, 1, 1));
+        board.Release();
+        Assert.StartsWith("1,1 1,0 1,3", board.Line(0));
+    }
+
+    [Fact]
     public void The_warp_edges_are_marked_at_both_ends_and_nowhere_else()
     {
         using var board = new BoardFixture(VariantLevels.Warps);
