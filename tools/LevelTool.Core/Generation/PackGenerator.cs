@@ -141,6 +141,10 @@ public static class PackGenerator
     {
         var random = new Random(SlotSeed(plan.Seed, slot));
         var size = plan.Sizes[slot % plan.Sizes.Count];
+        if (plan.Variant != BoardVariant.Square)
+        {
+            return MakeVariantSlot(plan, size, slot, random);
+        }
         var kinds = BoardMaker.Make(plan.Kind, size, slot / plan.Sizes.Count, random);
         var open = kinds.Select(k => k == CellKind.Open).ToArray();
         var settings = SettingsFor(plan, open.Count(o => o));
@@ -150,6 +154,38 @@ public static class PackGenerator
         for (int tried = 0; tried < AttemptsPerSlot; tried++)
         {
             var level = attempt();
+            if (level is not null)
+            {
+                return (level, kinds);
+            }
+        }
+        return (null, kinds);
+    }
+
+    /// <summary>
+    /// A variant board's slot: its cells once, then per attempt a fresh topology (where the warps
+    /// or bridges go) and a covering of its node graph made unique as on the square board.
+    /// </summary>
+    private static (GeneratedLevel? Level, int[] Kinds) MakeVariantSlot(PackPlan plan, BoardSize size, int slot, Random random)
+    {
+        int[] kinds;
+        if (plan.Variant == BoardVariant.Hex)
+        {
+            (size, kinds) = HexBoards.Make(size, slot / plan.Sizes.Count);
+        }
+        else
+        {
+            kinds = BoardMaker.Make(plan.Kind, size, slot / plan.Sizes.Count, random);
+        }
+        var open = kinds.Select(k => k == CellKind.Open).ToArray();
+        var settings = SettingsFor(plan, open.Count(o => o));
+        var maker = new UniqueLevelMaker(settings);
+        for (int tried = 0; tried < AttemptsPerSlot; tried++)
+        {
+            var spec = VariantBoards.Spec(plan.Variant, size, kinds, random);
+            var board = new BoardTopology(size.Rows, size.Cols, p => open[p.Row * size.Cols + p.Col], spec);
+            var level = maker.TryMake(CoverGraph.Of(board, open), random);
+            level = level is null ? null : WarpTrim.KeepCrossed(level);
             if (level is not null)
             {
                 return (level, kinds);
@@ -191,6 +227,6 @@ public static class PackGenerator
             cells[r] = kinds.AsSpan(r * puzzle.Cols, puzzle.Cols).ToArray();
         }
         var lines = level.Solution.Select(path => (IReadOnlyList<GridPoint>)path.Select(puzzle.Point).ToArray()).ToList();
-        return new LevelFile(id, puzzle.Rows, puzzle.Cols, cells, lines);
+        return new LevelFile(id, puzzle.Rows, puzzle.Cols, cells, lines, puzzle.Topology);
     }
 }

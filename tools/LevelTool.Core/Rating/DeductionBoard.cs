@@ -1,3 +1,4 @@
+using Ferrowel.LevelFormat;
 using Ferrowel.LevelTool.Solving;
 
 namespace Ferrowel.LevelTool.Rating;
@@ -10,6 +11,10 @@ namespace Ferrowel.LevelTool.Rating;
 ///
 /// The drawn links form chains (fragments); each fragment's two end cells know each other and,
 /// once the fragment holds an end point, its line, exactly as a player sees a half-drawn colour.
+///
+/// On a variant board the "cells" here are the nodes of its graph (<see cref="BoardTopology"/>): a
+/// bridge is two of them, its passages, each taking two links along its own axis; warp edges and
+/// hexagonal sides are links like any other. The rules hold on any graph as they stand.
 /// </summary>
 public sealed class DeductionBoard
 {
@@ -29,7 +34,7 @@ public sealed class DeductionBoard
     public DeductionBoard(Puzzle puzzle)
     {
         boardLayout = new Layout(puzzle);
-        int n = puzzle.CellCount;
+        int n = boardLayout.Open.Length;
         state = new byte[boardLayout.LinkA.Length];
         lack = new int[n];
         otherEnd = new int[n];
@@ -39,7 +44,7 @@ public sealed class DeductionBoard
         {
             otherEnd[cell] = cell;
             lineOf[cell] = NoLine;
-            lack[cell] = puzzle.Open[cell] ? 2 : 0;
+            lack[cell] = boardLayout.Open[cell] ? 2 : 0;
             options[cell] = boardLayout.Links[cell].Length;
         }
         for (int line = 0; line < puzzle.LineCount; line++)
@@ -52,7 +57,7 @@ public sealed class DeductionBoard
         }
         for (int cell = 0; cell < n; cell++)
         {
-            if (puzzle.Open[cell])
+            if (boardLayout.Open[cell])
             {
                 touched.Push(cell);
             }
@@ -81,7 +86,10 @@ public sealed class DeductionBoard
     public DeductionBoard Copy() => new(this);
 
     /// <summary>True when every open cell has all its links decided.</summary>
-    public bool IsSolved => SettledCells == Puzzle.OpenCount;
+    public bool IsSolved => SettledCells == OpenCells;
+
+    /// <summary>The open cells (on a variant board, the open nodes: a bridge counts twice).</summary>
+    public int OpenCells => boardLayout.OpenCount;
 
     /// <summary>Open cells whose links are all decided.</summary>
     public int SettledCells
@@ -91,7 +99,7 @@ public sealed class DeductionBoard
             int settled = 0;
             for (int cell = 0; cell < lack.Length; cell++)
             {
-                if (Puzzle.Open[cell] && options[cell] == 0)
+                if (boardLayout.Open[cell] && options[cell] == 0)
                 {
                     settled++;
                 }
@@ -280,7 +288,7 @@ public sealed class DeductionBoard
     /// <summary>The end of an end point's fragment that still takes links: the end point itself while it has none.</summary>
     private int ActiveEnd(int endPoint) => lack[endPoint] > 0 ? endPoint : otherEnd[endPoint];
 
-    /// <summary>Each line's drawn cells from its first end point, when the board is solved.</summary>
+    /// <summary>Each line's drawn cells from its first end point, when the board is solved (a bridge given by its cell).</summary>
     public int[][] Paths()
     {
         var paths = new int[Puzzle.LineCount][];
@@ -295,7 +303,7 @@ public sealed class DeductionBoard
                 at = next;
                 path.Add(at);
             }
-            paths[line] = path.ToArray();
+            paths[line] = path.Select(boardLayout.CellOf).ToArray();
         }
         return paths;
     }
@@ -303,19 +311,34 @@ public sealed class DeductionBoard
     /// <summary>What every copy of a board shares: the cells' links, found once.</summary>
     private sealed class Layout
     {
+        private readonly BoardTopology? graph;
+
         public Layout(Puzzle puzzle)
         {
             Puzzle = puzzle;
             var a = new List<int>();
             var b = new List<int>();
-            var links = new List<(int, int)>[puzzle.CellCount];
+            // The plain square board keeps its own order of links, so its ratings stay as they were.
+            graph = puzzle.Topology.IsPlainSquare ? null : puzzle.Board;
+            int n = graph?.NodeCount ?? puzzle.CellCount;
+            Open = new bool[n];
+            var links = new List<(int, int)>[n];
             for (int cell = 0; cell < links.Length; cell++)
             {
                 links[cell] = new List<(int, int)>(4);
+                Open[cell] = graph?.IsNodeOpen(cell) ?? puzzle.Open[cell];
             }
             for (int cell = 0; cell < links.Length; cell++)
             {
-                if (!puzzle.Open[cell]) continue;
+                if (!Open[cell]) continue;
+                if (graph is not null)
+                {
+                    foreach (int next in graph.NodeLinks(cell))
+                    {
+                        if (next > cell) Add(cell, next);
+                    }
+                    continue;
+                }
                 int r = cell / puzzle.Cols, c = cell % puzzle.Cols;
                 if (c + 1 < puzzle.Cols && puzzle.Open[cell + 1]) Add(cell, cell + 1);
                 if (r + 1 < puzzle.Rows && puzzle.Open[cell + puzzle.Cols]) Add(cell, cell + puzzle.Cols);
@@ -330,14 +353,22 @@ public sealed class DeductionBoard
             LinkA = a.ToArray();
             LinkB = b.ToArray();
             Links = links.Select(l => l.ToArray()).ToArray();
+            OpenCount = Open.Count(o => o);
         }
 
         public Puzzle Puzzle { get; }
+
+        /// <summary>Per cell (per node on a variant board): it takes lines.</summary>
+        public bool[] Open { get; }
+
+        public int OpenCount { get; }
 
         public int[] LinkA { get; }
 
         public int[] LinkB { get; }
 
         public (int Link, int Cell)[][] Links { get; }
+
+        public int CellOf(int node) => graph?.CellOfNode(node) ?? node;
     }
 }

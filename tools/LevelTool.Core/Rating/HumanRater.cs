@@ -16,8 +16,8 @@ public static class HumanRater
     public static HumanRating Rate(Puzzle puzzle)
     {
         var shares = new double[3];
-        double open = Math.Max(1, puzzle.OpenCount);
         var board = new DeductionBoard(puzzle);
+        double open = Math.Max(1, board.OpenCells);
         long trials = 0;
         for (var tier = RatingTier.Beginner; tier <= RatingTier.Reachability; tier++)
         {

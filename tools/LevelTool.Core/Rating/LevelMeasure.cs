@@ -24,11 +24,11 @@ public sealed record LevelMeasure(
             return null;
         }
         var human = HumanRater.Rate(puzzle);
-        var proof = PathSolver.Solve(puzzle, 2, SolverNodeLimit);
+        var proof = puzzle.Topology.IsPlainSquare ? PathSolver.Solve(puzzle, 2, SolverNodeLimit) : GraphSolver.Solve(puzzle, 2, SolverNodeLimit);
         int open = puzzle.OpenCount;
         int shortLines = level.Lines.Count(l => l.Count <= StyleWarnings.ShortLineCells);
         double longest = level.Lines.Count == 0 ? 0 : (double)level.Lines.Max(l => l.Count) / Math.Max(1, open);
-        int detours = level.Lines.Count(l => l.Count > 2 && l[0].IsNeighbourOf(l[^1]));
+        int detours = level.Lines.Count(l => l.Count > 2 && (puzzle.Topology.IsPlainSquare ? l[0].IsNeighbourOf(l[^1]) : puzzle.Board.AreLinked(l[0], l[^1])));
         return new LevelMeasure(level.Id, level.Rows, level.Cols, open, level.Lines.Count, human, proof.Stats.Guesses, proof.IsUnique, shortLines, longest, detours);
     }
 
