@@ -205,7 +205,9 @@ public static class PackGenerator
         int side = (int)Math.Round(Math.Sqrt(openCells));
         int start = plan.StartLines ?? (side >= 12 ? openCells / 5 : Math.Max(3, side - 1));
         int target = plan.MinLines ?? Math.Max(3, side - 2);
-        return new GeneratorSettings(start, Math.Max(4, openCells / 4), target, MaxCuts: 120, NodeLimit: plan.NodeLimit ?? 20_000, WalkTests: plan.WalkTests, LineCap: plan.LineCap, MinLineCells: plan.Styled.MinLineCells);
+        // Six sides a cell leave a hexagonal board many more ways to be redrawn: it needs more lines to be unique.
+        int most = plan.Variant == BoardVariant.Hex ? openCells / 3 : openCells / 4;
+        return new GeneratorSettings(start, Math.Max(4, most), target, MaxCuts: 120, NodeLimit: plan.NodeLimit ?? 20_000, WalkTests: plan.WalkTests, LineCap: plan.LineCap, MinLineCells: plan.Styled.MinLineCells);
     }
 
     private static int SlotSeed(int seed, int slot)
