@@ -21,6 +21,8 @@ public static class StyleWarnings
     public static IReadOnlyList<string> Of(LevelFile level)
     {
         var warnings = new List<string>();
+        // On a variant board "side by side" means linked: across a hexagon's side or a warp edge.
+        var board = level.Topology.IsPlainSquare ? null : BoardTopology.Of(level);
         int open = 0;
         for (int r = 0; r < level.Rows; r++)
         {
@@ -32,7 +34,7 @@ public static class StyleWarnings
         for (int i = 0; i < level.Lines.Count; i++)
         {
             var path = level.Lines[i];
-            if (path.Count > 2 && path[0].IsNeighbourOf(path[^1]))
+            if (path.Count > 2 && (board?.AreLinked(path[0], path[^1]) ?? path[0].IsNeighbourOf(path[^1])))
             {
                 warnings.Add($"line {i} has its ends side by side at {path[0]} and {path[^1]} but must go round ({path.Count} cells)");
             }
