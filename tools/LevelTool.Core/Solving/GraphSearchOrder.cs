@@ -1,0 +1,11 @@
+namespace Ferrowel.LevelTool.Solving;
+
+/// <summary>Which node the graph search branches on: both are complete, they differ in how fast they answer on a board.</summary>
+public enum GraphSearchOrder
+{
+    /// <summary>The first unsettled node in reading order: a frontier a row wide, which the dead-state table cuts down.</summary>
+    Scan,
+
+    /// <summary>The most hemmed-in end of an unfinished line.</summary>
+    LineEnds,
+}
