@@ -85,9 +85,9 @@ public static class GenerateCommand
             Console.Error.WriteLine("--min-line-cells must be at least 2 and --teach between 0 and --count");
             return 1;
         }
-        if (request.FewLines && request.Topology != BoardVariant.Square)
+        if (request.FewLines && request.Topology is BoardVariant.Warps or BoardVariant.Bridges)
         {
-            Console.Error.WriteLine("--few-lines works on square boards only");
+            Console.Error.WriteLine("--few-lines works on square and hexagonal boards only (its patches would cut warps and bridges)");
             return 1;
         }
         if (request.Count <= 0)

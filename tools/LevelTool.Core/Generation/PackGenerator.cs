@@ -180,11 +180,13 @@ public static class PackGenerator
         var open = kinds.Select(k => k == CellKind.Open).ToArray();
         var settings = SettingsFor(plan, open.Count(o => o));
         var maker = new UniqueLevelMaker(settings);
+        var fewLines = new FewLineMaker(settings);
         for (int tried = 0; tried < AttemptsPerSlot; tried++)
         {
             var spec = VariantBoards.Spec(plan.Variant, size, kinds, random);
             var board = new BoardTopology(size.Rows, size.Cols, p => open[p.Row * size.Cols + p.Col], spec);
-            var level = maker.TryMake(CoverGraph.Of(board, open), random);
+            var graph = CoverGraph.Of(board, open);
+            var level = plan.FewLines ? fewLines.TryMake(graph, open, random) : maker.TryMake(graph, random);
             level = level is null ? null : WarpTrim.KeepCrossed(level);
             if (level is not null)
             {
