@@ -58,6 +58,7 @@ public sealed class LevelFileChecker
         }
         else
         {
+            // Each board is compared up to its own symmetries (square, warps, bridges, hexagon).
             form = CanonicalForm.Of(puzzle, Kinds(level));
             CheckUnique(puzzle, faults);
         }

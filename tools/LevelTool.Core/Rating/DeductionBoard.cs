@@ -1,20 +1,16 @@
-using Ferrowel.LevelFormat;
 using Ferrowel.LevelTool.Solving;
 
 namespace Ferrowel.LevelTool.Rating;
 
 /// <summary>
-/// A board as a player works it: every link between neighbouring open cells is undecided, drawn
-/// or ruled out. Unlike the solver's state it is copied rather than undone, so a trial ("if I
+/// A board as a player works it: every link of the board's node graph (<see cref="SolverGraph"/>:
+/// an open cell is a node, a bridge two, one per passage; warps and hexagons only change the
+/// links) is undecided, drawn or ruled out. Unlike the solver's state it is copied rather than undone, so a trial ("if I
 /// draw this link, does it break?") is a copy, a move and the rules run to a standstill; boards are
 /// small enough that the copy costs less than keeping a trail would cost in clarity.
 ///
 /// The drawn links form chains (fragments); each fragment's two end cells know each other and,
 /// once the fragment holds an end point, its line, exactly as a player sees a half-drawn colour.
-///
-/// On a variant board the "cells" here are the nodes of its graph (<see cref="BoardTopology"/>): a
-/// bridge is two of them, its passages, each taking two links along its own axis; warp edges and
-/// hexagonal sides are links like any other. The rules hold on any graph as they stand.
 /// </summary>
 public sealed class DeductionBoard
 {
@@ -24,6 +20,7 @@ public sealed class DeductionBoard
     private const int NoLine = -1;
 
     private readonly Layout boardLayout;
+    private readonly SolverGraph graph;
     private readonly byte[] state;
     private readonly int[] lack;
     private readonly int[] otherEnd;
@@ -34,19 +31,21 @@ public sealed class DeductionBoard
     public DeductionBoard(Puzzle puzzle)
     {
         boardLayout = new Layout(puzzle);
-        int n = boardLayout.Open.Length;
+        graph = boardLayout.Graph;
+        int n = graph.NodeCount;
         state = new byte[boardLayout.LinkA.Length];
         lack = new int[n];
         otherEnd = new int[n];
         lineOf = new int[n];
         options = new int[n];
-        for (int cell = 0; cell < n; cell++)
+        for (int node = 0; node < n; node++)
         {
-            otherEnd[cell] = cell;
-            lineOf[cell] = NoLine;
-            lack[cell] = boardLayout.Open[cell] ? 2 : 0;
-            options[cell] = boardLayout.Links[cell].Length;
+            otherEnd[node] = node;
+            lineOf[node] = NoLine;
+            lack[node] = graph.Open[node] ? 2 : 0;
+            options[node] = boardLayout.Links[node].Length;
         }
+        // End points are never on bridges, so an end point's cell index is its node.
         for (int line = 0; line < puzzle.LineCount; line++)
         {
             foreach (int end in new[] { puzzle.FirstEnds[line], puzzle.SecondEnds[line] })
@@ -55,18 +54,16 @@ public sealed class DeductionBoard
                 lineOf[end] = line;
             }
         }
-        for (int cell = 0; cell < n; cell++)
+        foreach (int node in graph.ScanOrder)
         {
-            if (boardLayout.Open[cell])
-            {
-                touched.Push(cell);
-            }
+            touched.Push(node);
         }
     }
 
     private DeductionBoard(DeductionBoard from)
     {
         boardLayout = from.boardLayout;
+        graph = from.graph;
         state = (byte[])from.state.Clone();
         lack = (int[])from.lack.Clone();
         otherEnd = (int[])from.otherEnd.Clone();
@@ -85,21 +82,21 @@ public sealed class DeductionBoard
     /// <summary>A copy with nothing pending: the rules have run on this board before it is copied.</summary>
     public DeductionBoard Copy() => new(this);
 
-    /// <summary>True when every open cell has all its links decided.</summary>
-    public bool IsSolved => SettledCells == OpenCells;
+    /// <summary>True when every open node has all its links decided.</summary>
+    public bool IsSolved => SettledCells == OpenNodes;
 
-    /// <summary>The open cells (on a variant board, the open nodes: a bridge counts twice).</summary>
-    public int OpenCells => boardLayout.OpenCount;
+    /// <summary>The nodes to settle: the open cells, and a second one per bridge.</summary>
+    public int OpenNodes => graph.OpenNodeCount;
 
-    /// <summary>Open cells whose links are all decided.</summary>
+    /// <summary>Open nodes whose links are all decided (a bridge counts once per passage).</summary>
     public int SettledCells
     {
         get
         {
             int settled = 0;
-            for (int cell = 0; cell < lack.Length; cell++)
+            foreach (int node in graph.ScanOrder)
             {
-                if (boardLayout.Open[cell] && options[cell] == 0)
+                if (options[node] == 0)
                 {
                     settled++;
                 }
@@ -288,7 +285,7 @@ public sealed class DeductionBoard
     /// <summary>The end of an end point's fragment that still takes links: the end point itself while it has none.</summary>
     private int ActiveEnd(int endPoint) => lack[endPoint] > 0 ? endPoint : otherEnd[endPoint];
 
-    /// <summary>Each line's drawn cells from its first end point, when the board is solved (a bridge given by its cell).</summary>
+    /// <summary>Each line's drawn cells from its first end point, when the board is solved (a bridge's cell in each line that crosses it).</summary>
     public int[][] Paths()
     {
         var paths = new int[Puzzle.LineCount][];
@@ -301,74 +298,43 @@ public sealed class DeductionBoard
                 int next = boardLayout.Links[at].First(l => state[l.Link] == Drawn && l.Cell != previous).Cell;
                 previous = at;
                 at = next;
-                path.Add(at);
+                path.Add(graph.CellOf[at]);
             }
-            paths[line] = path.Select(boardLayout.CellOf).ToArray();
+            paths[line] = path.ToArray();
         }
         return paths;
     }
 
-    /// <summary>What every copy of a board shares: the cells' links, found once.</summary>
+    /// <summary>What every copy of a board shares: the nodes' links, found once. On a plain square board they are numbered as they always were: per cell in reading order, right then down.</summary>
     private sealed class Layout
     {
-        private readonly BoardTopology? graph;
-
         public Layout(Puzzle puzzle)
         {
             Puzzle = puzzle;
-            var a = new List<int>();
-            var b = new List<int>();
-            // The plain square board keeps its own order of links, so its ratings stay as they were.
-            graph = puzzle.Topology.IsPlainSquare ? null : puzzle.Board;
-            int n = graph?.NodeCount ?? puzzle.CellCount;
-            Open = new bool[n];
-            var links = new List<(int, int)>[n];
-            for (int cell = 0; cell < links.Length; cell++)
+            Graph = SolverGraph.Of(puzzle);
+            LinkA = Graph.LinkA;
+            LinkB = Graph.LinkB;
+            Links = new (int, int)[Graph.NodeCount][];
+            for (int node = 0; node < Links.Length; node++)
             {
-                links[cell] = new List<(int, int)>(4);
-                Open[cell] = graph?.IsNodeOpen(cell) ?? puzzle.Open[cell];
-            }
-            for (int cell = 0; cell < links.Length; cell++)
-            {
-                if (!Open[cell]) continue;
-                if (graph is not null)
+                Links[node] = new (int, int)[Graph.SlotCount[node]];
+                for (int k = 0; k < Links[node].Length; k++)
                 {
-                    foreach (int next in graph.NodeLinks(cell))
-                    {
-                        if (next > cell) Add(cell, next);
-                    }
-                    continue;
+                    int slot = node * Graph.SlotStride + k;
+                    Links[node][k] = (Graph.SlotLink[slot], Graph.SlotNode[slot]);
                 }
-                int r = cell / puzzle.Cols, c = cell % puzzle.Cols;
-                if (c + 1 < puzzle.Cols && puzzle.Open[cell + 1]) Add(cell, cell + 1);
-                if (r + 1 < puzzle.Rows && puzzle.Open[cell + puzzle.Cols]) Add(cell, cell + puzzle.Cols);
             }
-            void Add(int x, int y)
-            {
-                links[x].Add((a.Count, y));
-                links[y].Add((a.Count, x));
-                a.Add(x);
-                b.Add(y);
-            }
-            LinkA = a.ToArray();
-            LinkB = b.ToArray();
-            Links = links.Select(l => l.ToArray()).ToArray();
-            OpenCount = Open.Count(o => o);
         }
 
         public Puzzle Puzzle { get; }
 
-        /// <summary>Per cell (per node on a variant board): it takes lines.</summary>
-        public bool[] Open { get; }
-
-        public int OpenCount { get; }
+        public SolverGraph Graph { get; }
 
         public int[] LinkA { get; }
 
         public int[] LinkB { get; }
 
+        /// <summary>Per node, its links and the node across each.</summary>
         public (int Link, int Cell)[][] Links { get; }
-
-        public int CellOf(int node) => graph?.CellOfNode(node) ?? node;
     }
 }

@@ -222,7 +222,9 @@ internal sealed partial class GraphSearch
     /// Branches on the first open node in reading order that still lacks links. The nodes before it
     /// are settled, so the search sweeps the board row by row and a state is told by a frontier
     /// about a row wide, which is what lets the dead-state table cut the search down. A node that
-    /// lacks one link splits into "use this one" children; any other falls back to the line ends.
+    /// lacks one link splits into "use this one" children, a node that lacks both into "use these
+    /// two" children (on a square board propagation has already drawn both of a free node's two
+    /// links ahead; a hexagon has three ahead, a warp more), so the sweep never leaves its row.
     /// </summary>
     private void BranchInScanOrder()
     {
@@ -236,12 +238,45 @@ internal sealed partial class GraphSearch
                 }
                 else
                 {
-                    BranchOnLineEnds();
+                    TryEachUndecidedPairOf(node);
                 }
                 return;
             }
         }
         BranchOnLineEnds();
+    }
+
+    /// <summary>
+    /// One child per pair of a node's undecided links, both used: a node that lacks two links uses
+    /// exactly two of them in every solution, so the pairs split the state's solutions into
+    /// disjoint sets that cover them all.
+    /// </summary>
+    private void TryEachUndecidedPairOf(int node)
+    {
+        bool first = true;
+        for (int bits = undecidedSlots[node]; bits != 0; bits &= bits - 1)
+        {
+            int link = slotLink[SlotOf(node, bits)];
+            for (int later = bits & (bits - 1); later != 0; later &= later - 1)
+            {
+                int second = slotLink[SlotOf(node, later)];
+                if (!first)
+                {
+                    guesses++;
+                }
+                first = false;
+                int mark = trailTop;
+                if (Use(link) && Use(second))
+                {
+                    Search();
+                }
+                Undo(mark);
+                if (stop)
+                {
+                    return;
+                }
+            }
+        }
     }
 
     /// <summary>
