@@ -94,8 +94,10 @@ public class GraphSolverVariantTests
     private static IEnumerable<SolveResult> Answers(Puzzle puzzle, int maxSolutions)
     {
         yield return GraphSolver.Solve(puzzle, maxSolutions);
-        yield return GraphSolver.Solve(puzzle, maxSolutions, long.MaxValue, GraphSearchOrder.Scan);
-        yield return GraphSolver.Solve(puzzle, maxSolutions, long.MaxValue, GraphSearchOrder.LineEnds);
+        foreach (var order in Enum.GetValues<GraphSearchOrder>())
+        {
+            yield return GraphSolver.Solve(puzzle, maxSolutions, long.MaxValue, order);
+        }
     }
 
     /// <summary>

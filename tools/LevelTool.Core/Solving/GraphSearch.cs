@@ -56,6 +56,8 @@ internal sealed partial class GraphSearch
     private readonly int maxSolutions;
     private readonly long nodeLimit;
     private readonly GraphSearchOrder order;
+    // The nodes in the order the sweep takes them.
+    private readonly int[] sweep;
     private readonly CancellationToken cancel;
     private readonly DeadStateTable? deadStates;
     // Above zero while the state holds a cut its used links do not imply (BranchOnAnyLink's second
@@ -75,6 +77,12 @@ internal sealed partial class GraphSearch
         this.nodeLimit = nodeLimit;
         this.order = order;
         this.cancel = cancel;
+        sweep = order switch
+        {
+            GraphSearchOrder.ScanBackwards => graph.ScanOrder.Reverse().ToArray(),
+            GraphSearchOrder.ScanByColumns => graph.ScanOrder.OrderBy(node => graph.CellOf[node] % puzzle.Cols).ThenBy(node => graph.CellOf[node] / puzzle.Cols).ToArray(),
+            _ => graph.ScanOrder,
+        };
         lineCount = puzzle.LineCount;
         // End points are never on bridges, so an end point's cell index is its node.
         firstEnds = puzzle.FirstEnds;
@@ -208,7 +216,7 @@ internal sealed partial class GraphSearch
 
     private void Branch()
     {
-        if (order == GraphSearchOrder.Scan)
+        if (order != GraphSearchOrder.LineEnds)
         {
             BranchInScanOrder();
         }
@@ -228,7 +236,7 @@ internal sealed partial class GraphSearch
     /// </summary>
     private void BranchInScanOrder()
     {
-        foreach (int node in graph.ScanOrder)
+        foreach (int node in sweep)
         {
             if (lack[node] > 0 && undecidedSlots[node] != 0)
             {

@@ -8,4 +8,10 @@ public enum GraphSearchOrder
 
     /// <summary>The most hemmed-in end of an unfinished line.</summary>
     LineEnds,
+
+    /// <summary>The sweep from the last node in reading order back to the first: the board searched from its other corner.</summary>
+    ScanBackwards,
+
+    /// <summary>The sweep column by column, top to bottom in each: a frontier a column high.</summary>
+    ScanByColumns,
 }

@@ -3,23 +3,25 @@ namespace Ferrowel.LevelTool.Solving;
 /// <summary>
 /// Counts the solutions of a puzzle on any board topology (square, square with warps or bridges,
 /// hexagonal) up to a limit: 2 proves "more than one". Each search is complete and exact
-/// (<see cref="GraphSearch"/>); the two branch orders answer fastest on different boards (the
-/// sweep in reading order on dense ones, the line ends on open ones with few lines), so they take
-/// turns in rounds of doubling budget and the first to finish answers: a stuck order costs no
-/// more than about what the answering one takes. Distinct solutions found across the runs count
-/// too, each a full solution of the puzzle.
+/// (<see cref="GraphSearch"/>), but how long it takes depends heavily on where it starts: on a
+/// warped 10x10 board of nine lines the sweep in reading order took 33,000 nodes and the same
+/// sweep from the other corner 233. So four orders (the sweep forwards, backwards and by columns,
+/// and the line ends) take turns in rounds of doubling budget and the first to finish answers: a
+/// stuck order costs no more than a few times what the answering one takes, and a board the
+/// first order settles within the first round (most made levels) costs nothing more. Distinct
+/// solutions found across the runs count too, each a full solution of the puzzle.
 /// </summary>
 public static class GraphSolver
 {
     /// <summary>The budget of each search in the first round.</summary>
-    private const long FirstRoundNodes = 20_000;
+    private const long FirstRoundNodes = 2_000;
 
     /// <summary>The dead-state table of each search stays below this, so memory stays bounded.</summary>
     private const int RememberedStates = 1_000_000;
 
-    private static readonly GraphSearchOrder[] orders = [GraphSearchOrder.Scan, GraphSearchOrder.LineEnds];
+    private static readonly GraphSearchOrder[] orders = [GraphSearchOrder.Scan, GraphSearchOrder.ScanBackwards, GraphSearchOrder.LineEnds, GraphSearchOrder.ScanByColumns];
 
-    /// <param name="nodeLimit">Each search's node budget; the answer is incomplete (a lower bound) only when both ran out.</param>
+    /// <param name="nodeLimit">Each search's node budget; the answer is incomplete (a lower bound) only when every one ran out.</param>
     public static SolveResult Solve(Puzzle puzzle, int maxSolutions = 2, long nodeLimit = long.MaxValue, CancellationToken cancel = default)
     {
         var graph = SolverGraph.Of(puzzle);

@@ -1,5 +1,3 @@
-using Ferrowel.LevelFormat;
-
 namespace Ferrowel.LevelTool.Solving;
 
 /// <summary>
