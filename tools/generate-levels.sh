@@ -3,7 +3,8 @@
 # to regenerate or extend that pack alone (same seed, same files). Lines with --rated-order rate
 # levels by the figure `rate` reports and keep them in a band of it, so each pack starts about
 # where the one before ended; lines with --few-lines make big boards with few lines by reshaping
-# a covering until it is unique (the README's Levels section explains both). THREADS caps the
+# a covering until it is unique (the README's Levels section explains both); lines with
+# --topology make the variant bundles (bridges, warps, hexagonal boards). THREADS caps the
 # worker threads (default 8; the files do not depend on it).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -22,3 +23,9 @@ gen --bundle BLOCKERS --pack-id blockers-bonus --pack-name "BLOCKERS - BONUS" --
 gen --bundle BLOCKERS --pack-id blockers-premium --pack-name "BLOCKERS - PREMIUM" --pack-description "100 levels on 10x10 to 12x12 boards with blocked cells" --unlock-stars 120 --folder blockers/premium --id-prefix blockers-premium --kind walls --sizes 10x10 11x11 12x12 --count 100 --seed 203 --min-lines 9 --max-lines 16 --max-line-share 0.4 --min-line-cells 4 --min-score 7 --max-score 14 --rated-order
 gen --bundle SHAPES --pack-id shapes-starter --pack-name "SHAPES - STARTER" --pack-description "100 shaped levels on 7x7 to 9x9 boards: rings, crosses, diamonds, hearts, stairs" --unlock-stars 0 --folder shapes/starter --id-prefix shapes-starter --kind shapes --sizes 7x7 8x8 9x9 --count 100 --seed 301 --max-line-share 0.4 --min-line-cells 4 --max-score 8 --rated-order
 gen --bundle SHAPES --pack-id shapes-bonus --pack-name "SHAPES - BONUS" --pack-description "100 shaped levels on 10x10 to 13x13 boards: rings, crosses, diamonds, hearts, stairs, letters" --unlock-stars 50 --folder shapes/bonus --id-prefix shapes-bonus --kind shapes --sizes 10x10 11x11 12x12 13x13 --count 100 --seed 302 --max-lines 16 --max-line-share 0.4 --min-line-cells 4 --min-score 6.5 --max-score 10.5 --rated-order
+gen --bundle BRIDGES --pack-id bridges-starter --pack-name "BRIDGES - STARTER" --pack-description "100 levels on 6x6 and 7x7 boards with bridges" --unlock-stars 0 --folder bridges/starter --id-prefix bridges-starter --topology bridges --sizes 6x6 7x7 --count 100 --seed 401 --max-line-share 0.4 --max-score 10 --rated-order
+gen --bundle BRIDGES --pack-id bridges-bonus --pack-name "BRIDGES - BONUS" --pack-description "100 levels on 8x8 and 9x9 boards with bridges" --unlock-stars 50 --folder bridges/bonus --id-prefix bridges-bonus --topology bridges --sizes 8x8 9x9 --count 100 --seed 402 --max-line-share 0.4 --min-line-cells 4 --min-score 9 --rated-order
+gen --bundle WARPS --pack-id warps-starter --pack-name "WARPS - STARTER" --pack-description "100 levels on 6x6 and 7x7 boards with warps" --unlock-stars 0 --folder warps/starter --id-prefix warps-starter --topology warps --sizes 6x6 7x7 --count 100 --seed 501 --max-line-share 0.4 --max-score 13 --rated-order
+gen --bundle WARPS --pack-id warps-bonus --pack-name "WARPS - BONUS" --pack-description "100 levels on 8x8 and 9x9 boards with warps" --unlock-stars 50 --folder warps/bonus --id-prefix warps-bonus --topology warps --sizes 8x8 9x9 --count 100 --seed 502 --max-line-share 0.4 --min-line-cells 4 --min-score 12.5 --rated-order
+gen --bundle HEXES --pack-id hexes-starter --pack-name "HEXES - STARTER" --pack-description "100 hexagonal levels of 5 and 6 rows" --unlock-stars 0 --folder hexes/starter --id-prefix hexes-starter --topology hex --sizes 5x5 6x6 --count 100 --seed 601 --max-line-share 0.4 --rated-order
+gen --bundle HEXES --pack-id hexes-bonus --pack-name "HEXES - BONUS" --pack-description "100 hexagonal levels of 7 and 8 rows" --unlock-stars 50 --folder hexes/bonus --id-prefix hexes-bonus --topology hex --sizes 7x7 8x8 --count 100 --seed 602 --few-lines --start-lines 9 --max-lines 16 --node-limit 100000 --max-line-share 0.4 --min-line-cells 4 --rated-order

@@ -22,6 +22,7 @@ public static class GenerateCommand
         var stars = new Option<int>("--unlock-stars") { Description = "stars that open the pack (0: always open)", DefaultValueFactory = _ => 0 };
         var idPrefix = new Option<string>("--id-prefix") { Description = "level ids are PREFIX-001, PREFIX-002, ...", Required = true };
         var kind = new Option<BoardKind>("--kind") { Description = "plain, blocked (a scatter), walls (walls, notches, bends) or shapes", DefaultValueFactory = _ => BoardKind.Plain };
+        var topology = new Option<BoardVariant>("--topology") { Description = "square (default), warps (rows and columns joined through the edge), bridges (cells two lines cross) or hex (hexagonal cells; --sizes gives rows, a hexagon's columns follow from them)", DefaultValueFactory = _ => BoardVariant.Square };
         var sizes = new Option<string[]>("--sizes") { Description = "board sizes such as 6x6 7x7", Required = true, AllowMultipleArgumentsPerToken = true };
         var count = new Option<int>("--count") { Description = "number of levels", Required = true };
         var seed = new Option<int>("--seed") { Description = "random seed: the same command makes the same files", Required = true };
@@ -41,7 +42,7 @@ public static class GenerateCommand
         var command = new Command("generate", "Generate one pack of levels with unique solutions, ordered from easy to hard.")
         {
             output, folder, bundle, packId, packName, description, stars, idPrefix, kind, sizes, count, seed, startLines, minLines, walk, nodeLimit, lineCap,
-            rated, minCells, lineShare, minScore, maxScore, teach, threads, fewLines,
+            rated, minCells, lineShare, minScore, maxScore, teach, threads, fewLines, topology,
         };
         command.SetAction(parse =>
         {
@@ -52,7 +53,7 @@ public static class GenerateCommand
                 parse.GetValue(walk), parse.GetValue(nodeLimit), parse.GetValue(lineCap),
                 new PackStyle(parse.GetValue(rated), parse.GetValue(minCells), parse.GetValue(lineShare),
                     parse.GetValue(minScore) ?? double.NegativeInfinity, parse.GetValue(maxScore) ?? double.PositiveInfinity, parse.GetValue(teach)),
-                Math.Max(1, parse.GetValue(threads)), parse.GetValue(fewLines));
+                Math.Max(1, parse.GetValue(threads)), parse.GetValue(fewLines), parse.GetValue(topology));
             return Run(request);
         });
         return command;
@@ -61,7 +62,7 @@ public static class GenerateCommand
     private sealed record GenerateRequest(
         DirectoryInfo Output, string Folder, string Bundle, string PackId, string PackName, string Description, int Stars,
         string IdPrefix, BoardKind Kind, string[] Sizes, int Count, int Seed, int? StartLines, int? MinLines, int WalkTests, long? NodeLimit, int LineCap,
-        PackStyle Style, int Threads, bool FewLines);
+        PackStyle Style, int Threads, bool FewLines, BoardVariant Topology);
 
     private static int Run(GenerateRequest request)
     {
@@ -84,6 +85,11 @@ public static class GenerateCommand
             Console.Error.WriteLine("--min-line-cells must be at least 2 and --teach between 0 and --count");
             return 1;
         }
+        if (request.FewLines && request.Topology is BoardVariant.Warps or BoardVariant.Bridges)
+        {
+            Console.Error.WriteLine("--few-lines works on square and hexagonal boards only (its patches would cut warps and bridges)");
+            return 1;
+        }
         if (request.Count <= 0)
         {
             Console.Error.WriteLine("--count must be at least 1");
@@ -101,7 +107,7 @@ public static class GenerateCommand
         }
         // A plain style is left out, so the plan is the one the older command lines made.
         var plan = new PackPlan(request.IdPrefix, request.Kind, sizes, request.Count, request.Seed, request.StartLines, request.MinLines, request.WalkTests, request.NodeLimit, request.LineCap,
-            style == PackStyle.Plain ? null : style, request.FewLines);
+            style == PackStyle.Plain ? null : style, request.FewLines, request.Topology);
         var started = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<LevelFile> levels;
         try

@@ -14,7 +14,7 @@ public class BundleListTests
 
         var list = BundleList.Parse(shipped);
 
-        Assert.Equal(["CLASSIC", "BLOCKERS", "SHAPES"], list.Bundles.Select(b => b.BundleName));
+        Assert.Equal(["CLASSIC", "BLOCKERS", "SHAPES", "BRIDGES", "WARPS", "HEXES"], list.Bundles.Select(b => b.BundleName));
         Assert.Equal(shipped, list.Format());
     }
 

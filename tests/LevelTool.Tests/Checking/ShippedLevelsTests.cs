@@ -10,6 +10,6 @@ public class ShippedLevelsTests
         var report = FolderChecker.Check(ShippedLevels.Folder());
 
         Assert.Empty(report.Faults.Select(f => f.ToString()));
-        Assert.Equal(1400, report.LevelCount);
+        Assert.Equal(2000, report.LevelCount);
     }
 }

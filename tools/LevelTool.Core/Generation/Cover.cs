@@ -4,24 +4,32 @@ namespace Ferrowel.LevelTool.Generation;
 
 /// <summary>
 /// A covering of the open cells by paths that <see cref="FewLineMaker"/> reshapes: the paths, each
-/// cell's path and its neighbours along it, and the moves that keep the number of paths.
+/// cell's path and its neighbours along it, and the moves that keep the number of paths. Its
+/// cells are the nodes of a <see cref="CoverGraph"/>: a square board's cells, or a hexagonal
+/// board's (a bridge's passages are not for this cover: its moves may leave an end on one).
 /// </summary>
 public sealed class Cover
 {
-    private readonly bool[] open;
+    private readonly CoverGraph graph;
     private readonly int[][] neighbours;
     private readonly int[] owner;
 
     public Cover(int rows, int cols, bool[] open, List<List<int>> paths)
+        : this(CoverGraph.Square(rows, cols, open), paths)
     {
-        Rows = rows;
-        Cols = cols;
-        this.open = open;
+    }
+
+    public Cover(CoverGraph graph, List<List<int>> paths)
+    {
+        this.graph = graph;
+        Rows = graph.Rows;
+        Cols = graph.Cols;
         Paths = paths;
-        owner = new int[open.Length];
-        Next = new int[open.Length];
-        Previous = new int[open.Length];
-        neighbours = OpenNeighbours.Of(rows, cols, open);
+        int n = graph.Open.Length;
+        owner = new int[n];
+        Next = new int[n];
+        Previous = new int[n];
+        neighbours = graph.Links;
         Index();
     }
 
@@ -45,10 +53,10 @@ public sealed class Cover
         Index();
     }
 
-    public Puzzle ToPuzzle() => new(Rows, Cols, open, Paths.Select(p => p[0]).ToArray(), Paths.Select(p => p[^1]).ToArray());
+    public Puzzle ToPuzzle() => graph.ToPuzzle(Paths);
 
     /// <summary>True when the solution draws every line as ours.</summary>
-    public bool Matches(int[][] solution) => Paths.Select((p, i) => p.SequenceEqual(solution[i])).All(same => same);
+    public bool Matches(int[][] solution) => Paths.Select((p, i) => graph.Cells(p).SequenceEqual(solution[i])).All(same => same);
 
     /// <summary>
     /// One random move at a path end that keeps the number of paths and every path at least

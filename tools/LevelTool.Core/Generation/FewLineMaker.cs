@@ -34,18 +34,25 @@ public sealed class FewLineMaker
     }
 
     /// <summary>A uniquely solvable puzzle on the given open cells, or null when this attempt failed.</summary>
-    public GeneratedLevel? TryMake(int rows, int cols, bool[] open, Random random)
+    public GeneratedLevel? TryMake(int rows, int cols, bool[] open, Random random) => TryMake(CoverGraph.Square(rows, cols, open), open, random);
+
+    /// <summary>
+    /// The same on a hexagonal board (or a plain square one): six sides a cell give a random
+    /// covering even more patches that can be redrawn, and cuts alone run out of line to cut.
+    /// </summary>
+    public GeneratedLevel? TryMake(CoverGraph graph, bool[] open, Random random)
     {
+        int rows = graph.Rows, cols = graph.Cols;
         int openCount = open.Count(o => o);
         int lines = settings.StartLines + random.Next(3) - 1;
-        var builder = new PathCoverBuilder(rows, cols, open);
+        var builder = new PathCoverBuilder(graph);
         var paths = builder.Build(random, lines, settings.MinLineCells, settings.MovesPerCell * openCount);
         if (paths is null || (settings.LineCap > 0 && paths.Count > settings.LineCap))
         {
             return null;
         }
-        var cover = new Cover(rows, cols, open, paths);
-        var local = new LocalAmbiguity(rows, cols, open);
+        var cover = new Cover(graph, paths);
+        var local = new LocalAmbiguity(rows, cols, open, graph.Topology);
         var patches = local.Windows(Math.Min(WindowSide, Math.Min(rows, cols)));
         int moves = settings.MovesPerCell * openCount;
         if (!Reshape(cover, local, patches, random, moves))
@@ -55,18 +62,20 @@ public sealed class FewLineMaker
         while (settings.LineCap <= 0 || cover.Paths.Count <= settings.LineCap)
         {
             var puzzle = cover.ToPuzzle();
-            var result = PathSolver.Solve(puzzle, 2, settings.NodeLimit, SolverOptions.Sparse with { MaxRememberedStates = 500_000 });
+            var result = puzzle.Topology.IsPlainSquare
+                ? PathSolver.Solve(puzzle, 2, settings.NodeLimit, SolverOptions.Sparse with { MaxRememberedStates = 500_000 })
+                : CoverGraph.Prove(puzzle, settings.NodeLimit);
             if (!result.Complete)
             {
                 return null;
             }
             if (result.SolutionCount == 1)
             {
-                return new GeneratedLevel(puzzle, cover.Paths.Select(p => p.ToArray()).ToArray(), result.Stats);
+                return new GeneratedLevel(puzzle, cover.Paths.Select(graph.Cells).ToArray(), result.Stats);
             }
             // The cut leaves the cover's neighbour index behind; only its paths are read from here on.
             var other = result.Solutions.First(s => !cover.Matches(s));
-            if (!UniqueLevelMaker.CutOneLine(cover.Paths, other, random, settings.MinLineCells))
+            if (!UniqueLevelMaker.CutOneLine(cover.Paths, other, random, settings.MinLineCells, graph))
             {
                 return null;
             }

@@ -1,3 +1,4 @@
+using Ferrowel.LevelFormat;
 using Ferrowel.LevelTool.Solving;
 
 namespace Ferrowel.LevelTool.Generation;
@@ -11,6 +12,9 @@ namespace Ferrowel.LevelTool.Generation;
 /// but a random covering with few lines has very many such patches, each one doubling the
 /// solutions, and removing them one by one on small patches costs microseconds where the full
 /// search costs seconds.
+///
+/// On a hexagonal board a patch is cut out as a board of its own with the same shape; its top row
+/// must be even, so the patch's rows are offset as the board's are.
 /// </summary>
 public sealed class LocalAmbiguity
 {
@@ -20,19 +24,25 @@ public sealed class LocalAmbiguity
     private readonly int rows;
     private readonly int cols;
     private readonly bool[] open;
+    private readonly TopologySpec topology;
 
-    public LocalAmbiguity(int rows, int cols, bool[] open)
+    public LocalAmbiguity(int rows, int cols, bool[] open, TopologySpec? topology = null)
     {
         this.rows = rows;
         this.cols = cols;
         this.open = open;
+        this.topology = topology ?? TopologySpec.Square;
+        if (this.topology.Shape == BoardShape.Square && !this.topology.IsPlainSquare)
+        {
+            throw new ArgumentException("patches are cut from plain square or hexagonal boards: a warp or a bridge would be cut through");
+        }
     }
 
     /// <summary>The square patches of the given side laid over the board at every position.</summary>
     public List<Patch> Windows(int side)
     {
         var windows = new List<Patch>();
-        for (int r = 0; r + side <= rows; r++)
+        for (int r = 0; r + side <= rows; r += topology.Shape == BoardShape.Hex ? 2 : 1)
         {
             for (int c = 0; c + side <= cols; c++)
             {
@@ -100,8 +110,8 @@ public sealed class LocalAmbiguity
         {
             return false;
         }
-        var puzzle = new Puzzle(h, w, inner, first.ToArray(), second.ToArray());
-        var result = PathSolver.Solve(puzzle, 2, PatchNodes);
+        var puzzle = new Puzzle(h, w, inner, first.ToArray(), second.ToArray(), topology);
+        var result = topology.IsPlainSquare ? PathSolver.Solve(puzzle, 2, PatchNodes) : GraphSolver.Solve(puzzle, 2, PatchNodes);
         return !result.Complete || result.SolutionCount > 1;
     }
 

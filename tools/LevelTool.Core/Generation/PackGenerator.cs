@@ -141,6 +141,10 @@ public static class PackGenerator
     {
         var random = new Random(SlotSeed(plan.Seed, slot));
         var size = plan.Sizes[slot % plan.Sizes.Count];
+        if (plan.Variant != BoardVariant.Square)
+        {
+            return MakeVariantSlot(plan, size, slot, random);
+        }
         var kinds = BoardMaker.Make(plan.Kind, size, slot / plan.Sizes.Count, random);
         var open = kinds.Select(k => k == CellKind.Open).ToArray();
         var settings = SettingsFor(plan, open.Count(o => o));
@@ -150,6 +154,40 @@ public static class PackGenerator
         for (int tried = 0; tried < AttemptsPerSlot; tried++)
         {
             var level = attempt();
+            if (level is not null)
+            {
+                return (level, kinds);
+            }
+        }
+        return (null, kinds);
+    }
+
+    /// <summary>
+    /// A variant board's slot: its cells once, then per attempt a fresh topology (where the warps
+    /// or bridges go) and a covering of its node graph made unique as on the square board.
+    /// </summary>
+    private static (GeneratedLevel? Level, int[] Kinds) MakeVariantSlot(PackPlan plan, BoardSize size, int slot, Random random)
+    {
+        int[] kinds;
+        if (plan.Variant == BoardVariant.Hex)
+        {
+            (size, kinds) = HexBoards.Make(size, slot / plan.Sizes.Count);
+        }
+        else
+        {
+            kinds = BoardMaker.Make(plan.Kind, size, slot / plan.Sizes.Count, random);
+        }
+        var open = kinds.Select(k => k == CellKind.Open).ToArray();
+        var settings = SettingsFor(plan, open.Count(o => o));
+        var maker = new UniqueLevelMaker(settings);
+        var fewLines = new FewLineMaker(settings);
+        for (int tried = 0; tried < AttemptsPerSlot; tried++)
+        {
+            var spec = VariantBoards.Spec(plan.Variant, size, kinds, random);
+            var board = new BoardTopology(size.Rows, size.Cols, p => open[p.Row * size.Cols + p.Col], spec);
+            var graph = CoverGraph.Of(board, open);
+            var level = plan.FewLines ? fewLines.TryMake(graph, open, random) : maker.TryMake(graph, random);
+            level = level is null ? null : WarpTrim.KeepCrossed(level);
             if (level is not null)
             {
                 return (level, kinds);
@@ -169,7 +207,9 @@ public static class PackGenerator
         int side = (int)Math.Round(Math.Sqrt(openCells));
         int start = plan.StartLines ?? (side >= 12 ? openCells / 5 : Math.Max(3, side - 1));
         int target = plan.MinLines ?? Math.Max(3, side - 2);
-        return new GeneratorSettings(start, Math.Max(4, openCells / 4), target, MaxCuts: 120, NodeLimit: plan.NodeLimit ?? 20_000, WalkTests: plan.WalkTests, LineCap: plan.LineCap, MinLineCells: plan.Styled.MinLineCells);
+        // Six sides a cell leave a hexagonal board many more ways to be redrawn: it needs more lines to be unique.
+        int most = plan.Variant == BoardVariant.Hex ? openCells / 3 : openCells / 4;
+        return new GeneratorSettings(start, Math.Max(4, most), target, MaxCuts: 120, NodeLimit: plan.NodeLimit ?? 20_000, WalkTests: plan.WalkTests, LineCap: plan.LineCap, MinLineCells: plan.Styled.MinLineCells);
     }
 
     private static int SlotSeed(int seed, int slot)
@@ -191,6 +231,6 @@ public static class PackGenerator
             cells[r] = kinds.AsSpan(r * puzzle.Cols, puzzle.Cols).ToArray();
         }
         var lines = level.Solution.Select(path => (IReadOnlyList<GridPoint>)path.Select(puzzle.Point).ToArray()).ToList();
-        return new LevelFile(id, puzzle.Rows, puzzle.Cols, cells, lines);
+        return new LevelFile(id, puzzle.Rows, puzzle.Cols, cells, lines, puzzle.Topology);
     }
 }

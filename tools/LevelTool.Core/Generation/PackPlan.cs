@@ -13,7 +13,8 @@ namespace Ferrowel.LevelTool.Generation;
 /// <param name="LineCap">A level may have at most this many lines (0: no cap); the walk gets three times its budget to get there.</param>
 /// <param name="FewLines">Make levels by <see cref="FewLineMaker"/>, the method for big boards with few lines: StartLines lines (one more or less), reshaped until unique, at most LineCap.</param>
 /// <param name="Style">Order, filters and start of the pack (null: the plain generator's).</param>
-public sealed record PackPlan(string IdPrefix, BoardKind Kind, IReadOnlyList<BoardSize> Sizes, int Count, int Seed, int? StartLines = null, int? MinLines = null, int WalkTests = 0, long? NodeLimit = null, int LineCap = 0, PackStyle? Style = null, bool FewLines = false)
+/// <param name="Variant">The board's topology: square (the Kind's cells), warps or bridges (on the Kind's cells), or hexagonal (its own outlines, see <see cref="HexBoards"/>).</param>
+public sealed record PackPlan(string IdPrefix, BoardKind Kind, IReadOnlyList<BoardSize> Sizes, int Count, int Seed, int? StartLines = null, int? MinLines = null, int WalkTests = 0, long? NodeLimit = null, int LineCap = 0, PackStyle? Style = null, bool FewLines = false, BoardVariant Variant = BoardVariant.Square)
 {
     public PackStyle Styled => Style ?? PackStyle.Plain;
 

@@ -5,19 +5,27 @@ namespace Ferrowel.LevelTool.Generation;
 /// per cell and applies random local moves at path ends: joining two ends that touch, bending a
 /// path back on itself (a backbite), or taking over part of a neighbouring path. Joins only lower
 /// the number of paths; the other moves keep it and stir the shapes, so long runs give long,
-/// winding lines.
+/// winding lines. On a graph with nodes no line may end on (a bridge's passages), the clean-up
+/// at the end also moves such ends on until none is left.
 /// </summary>
 public sealed class PathCoverBuilder
 {
     private readonly bool[] open;
     private readonly int[][] neighbours;
+    private readonly CoverGraph graph;
 
     public PathCoverBuilder(int rows, int cols, bool[] open)
+        : this(CoverGraph.Square(rows, cols, open))
     {
-        Rows = rows;
-        Cols = cols;
-        this.open = open;
-        neighbours = OpenNeighbours.Of(rows, cols, open);
+    }
+
+    public PathCoverBuilder(CoverGraph graph)
+    {
+        this.graph = graph;
+        Rows = graph.Rows;
+        Cols = graph.Cols;
+        open = graph.Open;
+        neighbours = graph.Links;
     }
 
     /// <summary>
@@ -52,6 +60,11 @@ public sealed class PathCoverBuilder
             {
                 path.Reverse();
             }
+            if (step >= moves && graph.MayEnd(path[^1]) && !graph.MayEnd(path[0]))
+            {
+                // The clean-up moves the end that may not stay one.
+                path.Reverse();
+            }
             int end = path[^1];
             var options = neighbours[end];
             if (options.Length == 0)
@@ -74,7 +87,7 @@ public sealed class PathCoverBuilder
             if (nextIsEnd)
             {
                 // In the final clean-up, short paths may join below the target: they could not stay as lines.
-                bool cleanUp = step >= moves && (path.Count < minLength || other.Count < minLength);
+                bool cleanUp = step >= moves && (Unfit(path, minLength) || Unfit(other, minLength));
                 if (live.Count <= minPaths && !cleanUp)
                 {
                     continue;
@@ -95,13 +108,16 @@ public sealed class PathCoverBuilder
             TakeOver(path, p, other, other.IndexOf(next), random.Next(2) == 0, owner);
         }
         var result = live.Select(i => paths[i]!).ToList();
-        return result.All(path => path.Count >= minLength) ? result : null;
+        return result.All(path => !Unfit(path, minLength)) ? result : null;
     }
 
-    /// <summary>A random path shorter than minLength, or −1 when there is none left.</summary>
-    private static int PickShort(List<int> live, List<List<int>?> paths, int minLength, Random random)
+    /// <summary>A path that cannot stay a line: shorter than minLength, or ending where no line may end.</summary>
+    private bool Unfit(List<int> path, int minLength) => path.Count < minLength || !graph.MayEnd(path[0]) || !graph.MayEnd(path[^1]);
+
+    /// <summary>A random path that cannot stay a line, or −1 when there is none left.</summary>
+    private int PickShort(List<int> live, List<List<int>?> paths, int minLength, Random random)
     {
-        int count = live.Count(i => paths[i]!.Count < minLength);
+        int count = live.Count(i => Unfit(paths[i]!, minLength));
         if (count == 0)
         {
             return -1;
@@ -109,7 +125,7 @@ public sealed class PathCoverBuilder
         int pick = random.Next(count);
         foreach (int i in live)
         {
-            if (paths[i]!.Count < minLength && pick-- == 0)
+            if (Unfit(paths[i]!, minLength) && pick-- == 0)
             {
                 return i;
             }

@@ -19,12 +19,18 @@ public sealed class UniqueLevelMaker
     }
 
     /// <summary>A uniquely solvable puzzle on the given open cells, or null when this attempt failed.</summary>
-    public GeneratedLevel? TryMake(int rows, int cols, bool[] open, Random random)
+    public GeneratedLevel? TryMake(int rows, int cols, bool[] open, Random random) => TryMake(CoverGraph.Square(rows, cols, open), random);
+
+    /// <summary>
+    /// A uniquely solvable puzzle on the graph's board, or null when this attempt failed. On a
+    /// board with bridges no line crosses one bridge both ways, so each bridge keeps two lines.
+    /// </summary>
+    public GeneratedLevel? TryMake(CoverGraph graph, Random random)
     {
-        var builder = new PathCoverBuilder(rows, cols, open);
-        int openCount = open.Count(o => o);
+        var builder = new PathCoverBuilder(graph);
+        int openCount = graph.Open.Count(o => o);
         var paths = builder.Build(random, settings.StartLines, settings.MinLineCells, settings.MovesPerCell * openCount);
-        if (paths is null)
+        if (paths is null || !SeparateBridges(graph, paths, random, settings.MinLineCells))
         {
             return null;
         }
@@ -34,13 +40,13 @@ public sealed class UniqueLevelMaker
             {
                 return null;
             }
-            var puzzle = ToPuzzle(rows, cols, open, paths);
-            var result = PathSolver.Solve(puzzle, 2, settings.NodeLimit);
+            var puzzle = graph.ToPuzzle(paths);
+            var result = CoverGraph.Prove(puzzle, settings.NodeLimit);
             if (!result.Complete)
             {
                 // Too loose to settle within budget: cutting any link is still safe (it never adds
                 // solutions) and tightens the puzzle for the next round.
-                if (!CutLongLine(paths, random, settings.MinLineCells))
+                if (!CutLongLine(paths, random, settings.MinLineCells, graph))
                 {
                     return null;
                 }
@@ -48,15 +54,15 @@ public sealed class UniqueLevelMaker
             }
             if (result.SolutionCount == 1)
             {
-                var stats = Harden(rows, cols, open, paths, result.Stats, random);
+                var stats = Harden(graph, paths, result.Stats, random);
                 if (settings.LineCap > 0 && paths.Count > settings.LineCap)
                 {
                     return null;
                 }
-                return new GeneratedLevel(ToPuzzle(rows, cols, open, paths), paths.Select(p => p.ToArray()).ToArray(), stats);
+                return new GeneratedLevel(graph.ToPuzzle(paths), paths.Select(graph.Cells).ToArray(), stats);
             }
-            var other = result.Solutions.First(s => !SameSolution(s, paths));
-            if (!CutOneLine(paths, other, random, settings.MinLineCells) && !CutLongLine(paths, random, settings.MinLineCells))
+            var other = result.Solutions.First(s => !SameSolution(s, paths, graph));
+            if (!CutOneLine(paths, other, random, settings.MinLineCells, graph) && !CutLongLine(paths, random, settings.MinLineCells, graph))
             {
                 return null;
             }
@@ -64,22 +70,51 @@ public sealed class UniqueLevelMaker
         return null;
     }
 
+    /// <summary>Cuts every line that crosses a bridge both ways somewhere between its two crossings (cuts never add solutions).</summary>
+    private static bool SeparateBridges(CoverGraph graph, List<List<int>> paths, Random random, int minCells)
+    {
+        for (int line = 0; line < paths.Count; line++)
+        {
+            int second = graph.SelfCrossing(paths[line]);
+            if (second < 0)
+            {
+                continue;
+            }
+            var path = paths[line];
+            int first = path.FindIndex(node => graph.CellOf(node) == graph.CellOf(path[second]));
+            var cuts = Enumerable.Range(Math.Max(first, minCells - 1), Math.Max(0, Math.Min(second - 1, path.Count - 1 - minCells) - Math.Max(first, minCells - 1) + 1))
+                .Where(j => graph.MayEnd(path[j]) && graph.MayEnd(path[j + 1]))
+                .ToList();
+            if (cuts.Count == 0)
+            {
+                return false;
+            }
+            SplitAt(paths, line, cuts[random.Next(cuts.Count)]);
+            line--;
+        }
+        return true;
+    }
+
     /// <summary>
     /// Joins pairs of lines whose end points touch, keeping a join only while the solver still
     /// proves one solution: fewer, longer lines make a harder puzzle. Stops at the target line count.
     /// </summary>
-    private SolverStats Harden(int rows, int cols, bool[] open, List<List<int>> paths, SolverStats stats, Random random)
+    private SolverStats Harden(CoverGraph graph, List<List<int>> paths, SolverStats stats, Random random)
     {
         bool merged = true;
         while (merged && paths.Count > settings.TargetLines)
         {
             merged = false;
-            var pairs = TouchingEnds(paths, cols);
+            var pairs = TouchingEnds(paths, graph);
             Shuffle(pairs, random);
             foreach (var pair in pairs)
             {
                 var trial = Joined(paths, pair);
-                var result = PathSolver.Solve(ToPuzzle(rows, cols, open, trial), 2, settings.NodeLimit);
+                if (graph.CrossesOwnBridge(trial))
+                {
+                    continue;
+                }
+                var result = CoverGraph.Prove(graph.ToPuzzle(trial), settings.NodeLimit);
                 if (result.IsUnique)
                 {
                     paths.Clear();
@@ -90,7 +125,7 @@ public sealed class UniqueLevelMaker
                 }
             }
         }
-        return Walk(rows, cols, open, paths, stats, random);
+        return Walk(graph, paths, stats, random);
     }
 
     /// <summary>
@@ -101,18 +136,23 @@ public sealed class UniqueLevelMaker
     /// the set of uniquely solvable puzzles; it stops at the target or when its budget of
     /// uniqueness tests is spent. The budget counts tests, not time, so the result is deterministic.
     /// </summary>
-    private SolverStats Walk(int rows, int cols, bool[] open, List<List<int>> paths, SolverStats stats, Random random)
+    private SolverStats Walk(CoverGraph graph, List<List<int>> paths, SolverStats stats, Random random)
     {
         int tests = 0;
         while (paths.Count > settings.TargetLines && (tests < settings.WalkTests || (paths.Count > settings.LineCap && settings.LineCap > 0 && tests < 3 * settings.WalkTests)))
         {
-            var pairs = TouchingEnds(paths, cols);
+            var pairs = TouchingEnds(paths, graph);
             if (pairs.Count == 0)
             {
                 break;
             }
             var trial = Joined(paths, pairs[random.Next(pairs.Count)]);
-            var result = PathSolver.Solve(ToPuzzle(rows, cols, open, trial), 2, settings.NodeLimit);
+            if (graph.CrossesOwnBridge(trial))
+            {
+                tests++;
+                continue;
+            }
+            var result = CoverGraph.Prove(graph.ToPuzzle(trial), settings.NodeLimit);
             tests++;
             if (!result.IsUnique)
             {
@@ -120,12 +160,12 @@ public sealed class UniqueLevelMaker
                 {
                     continue;
                 }
-                var other = result.Solutions.First(s => !SameSolution(s, trial));
-                if (!CutOneLine(trial, other, random, settings.MinLineCells))
+                var other = result.Solutions.First(s => !SameSolution(s, trial, graph));
+                if (!CutOneLine(trial, other, random, settings.MinLineCells, graph))
                 {
                     continue;
                 }
-                result = PathSolver.Solve(ToPuzzle(rows, cols, open, trial), 2, settings.NodeLimit);
+                result = CoverGraph.Prove(graph.ToPuzzle(trial), settings.NodeLimit);
                 tests++;
                 if (!result.IsUnique)
                 {
@@ -158,7 +198,7 @@ public sealed class UniqueLevelMaker
         return trial;
     }
 
-    private static List<(int A, bool AAtEnd, int B, bool BAtStart)> TouchingEnds(List<List<int>> paths, int cols)
+    private static List<(int A, bool AAtEnd, int B, bool BAtStart)> TouchingEnds(List<List<int>> paths, CoverGraph graph)
     {
         var pairs = new List<(int, bool, int, bool)>();
         for (int a = 0; a < paths.Count; a++)
@@ -180,7 +220,7 @@ public sealed class UniqueLevelMaker
                         }
                         int x = aAtEnd ? paths[a][^1] : paths[a][0];
                         int y = bAtStart ? paths[b][0] : paths[b][^1];
-                        if (Math.Abs(x / cols - y / cols) + Math.Abs(x % cols - y % cols) == 1)
+                        if (graph.Linked(x, y))
                         {
                             pairs.Add((a, aAtEnd, b, bAtStart));
                         }
@@ -200,14 +240,11 @@ public sealed class UniqueLevelMaker
         }
     }
 
-    private static Puzzle ToPuzzle(int rows, int cols, bool[] open, List<List<int>> paths) =>
-        new(rows, cols, open, paths.Select(p => p[0]).ToArray(), paths.Select(p => p[^1]).ToArray());
-
-    private static bool SameSolution(int[][] solution, List<List<int>> paths)
+    private static bool SameSolution(int[][] solution, List<List<int>> paths, CoverGraph graph)
     {
         for (int i = 0; i < paths.Count; i++)
         {
-            if (!solution[i].AsSpan().SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(paths[i])))
+            if (!solution[i].AsSpan().SequenceEqual(graph.Cells(paths[i])))
             {
                 return false;
             }
@@ -215,8 +252,12 @@ public sealed class UniqueLevelMaker
         return true;
     }
 
-    /// <summary>Cuts a random link of ours that the other solution's same line lacks, keeping both halves at least minCells cells (also the last step of <see cref="FewLineMaker"/>).</summary>
-    internal static bool CutOneLine(List<List<int>> paths, int[][] other, Random random, int minCells)
+    /// <summary>
+    /// Cuts a random link of ours that the other solution's same line lacks, keeping both halves at
+    /// least minCells cells and no end on a bridge (also the last step of <see cref="FewLineMaker"/>,
+    /// on a plain board: there the graph's nodes are the cells).
+    /// </summary>
+    internal static bool CutOneLine(List<List<int>> paths, int[][] other, Random random, int minCells, CoverGraph? graph = null)
     {
         var candidates = new List<(int Line, int Index)>();
         for (int line = 0; line < paths.Count; line++)
@@ -234,7 +275,7 @@ public sealed class UniqueLevelMaker
             }
             for (int j = minCells - 1; j <= path.Count - 1 - minCells; j++)
             {
-                if (!theirLinks.Contains(LinkKey(path[j], path[j + 1])))
+                if (CanCut(path, j, graph) && !theirLinks.Contains(LinkKey(CellOf(graph, path[j]), CellOf(graph, path[j + 1]))))
                 {
                     candidates.Add((line, j));
                 }
@@ -250,14 +291,17 @@ public sealed class UniqueLevelMaker
     }
 
     /// <summary>Cuts a random link of a random line that has one, each half keeping at least minCells cells.</summary>
-    private static bool CutLongLine(List<List<int>> paths, Random random, int minCells)
+    private static bool CutLongLine(List<List<int>> paths, Random random, int minCells, CoverGraph graph)
     {
         var candidates = new List<(int Line, int Index)>();
         for (int line = 0; line < paths.Count; line++)
         {
             for (int j = minCells - 1; j <= paths[line].Count - 1 - minCells; j++)
             {
-                candidates.Add((line, j));
+                if (CanCut(paths[line], j, graph))
+                {
+                    candidates.Add((line, j));
+                }
             }
         }
         if (candidates.Count == 0)
@@ -276,6 +320,11 @@ public sealed class UniqueLevelMaker
         cutPath.RemoveRange(index + 1, cutPath.Count - index - 1);
         paths.Add(tail);
     }
+
+    /// <summary>A cut after index j leaves two ends, and neither may be a bridge's passage.</summary>
+    private static bool CanCut(List<int> path, int j, CoverGraph? graph) => graph is null || (graph.MayEnd(path[j]) && graph.MayEnd(path[j + 1]));
+
+    private static int CellOf(CoverGraph? graph, int node) => graph is null ? node : graph.CellOf(node);
 
     private static long LinkKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }
