@@ -5,7 +5,8 @@ namespace Ferrowel.Engine.Raylib;
 
 /// <summary>
 /// One TTF font in a glyph atlas rendered at a large size, with mipmaps and trilinear filtering
-/// so it stays crisp when drawn smaller. It also measures text exactly as Raylib advances it.
+/// so it stays crisp when drawn smaller; the atlas keeps only the glyphs' coverage, one byte a
+/// pixel (<see cref="AtlasCoverage"/>). It also measures text exactly as Raylib advances it.
 /// The glyphs are rasterised off the main thread (<see cref="Rasterize"/>, no window needed);
 /// only the upload (<see cref="Upload"/>) needs the window.
 /// </summary>
@@ -73,6 +74,7 @@ public sealed unsafe class FontFace : IDisposable
             UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        atlas = AtlasCoverage.Keep(atlas, recs, codepoints.Length, GlyphPadding);
         // Mipmaps made here, off the main thread; a software GL takes a fifth of a second for them.
         ImageMipmaps(&atlas);
         return new Rasterized { glyphs = glyphs, recs = recs, count = codepoints.Length, atlas = atlas, metrics = metrics, path = path };
@@ -81,7 +83,7 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Turns rasterised glyphs into a font on the GPU; needs the window.</summary>
     public static FontFace Upload(Rasterized r)
     {
-        var texture = LoadTextureFromImage(r.atlas);
+        var texture = AtlasCoverage.Upload(r.atlas);
         UnloadImage(r.atlas);
         if (!IsTextureValid(texture)) throw new FontLoadException(r.path, "its atlas could not be uploaded");
         SetTextureFilter(texture, TextureFilter.Trilinear);
