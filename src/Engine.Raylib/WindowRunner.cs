@@ -69,6 +69,7 @@ public sealed class WindowRunner : IDisposable
         foreach (var path in new[] { options.RegularFontPath, options.BoldFontPath })
             if (!File.Exists(path)) throw new FontLoadException(path, "the file does not exist");
 
+        NativeHeapTuning.Opening();
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Rasterising the glyphs takes about as long as opening the window: both at once.
         var regularGlyphs = Task.Run(() => FontFace.Rasterize(options.RegularFontPath));
@@ -91,6 +92,7 @@ public sealed class WindowRunner : IDisposable
             regular = FontFace.Upload(regularGlyphs.GetAwaiter().GetResult());
             bold = FontFace.Upload(boldGlyphs.GetAwaiter().GetResult());
             var audio = new RaylibAudioDevice();
+            NativeHeapTuning.Opened();
             return new WindowRunner(options, regular, bold, shapes, audio);
         }
         catch
