@@ -15,6 +15,8 @@ internal sealed class InputFeeder
         (KeyboardKey.Escape, KeyCode.Escape),
         (KeyboardKey.Backspace, KeyCode.Backspace),
         (KeyboardKey.Enter, KeyCode.Return),
+        // The keypad's Enter is Return to the game: a player reaching for either means the same.
+        (KeyboardKey.KpEnter, KeyCode.Return),
         (KeyboardKey.Space, KeyCode.Space),
         (KeyboardKey.Left, KeyCode.LeftArrow),
         (KeyboardKey.Right, KeyCode.RightArrow),
@@ -66,10 +68,20 @@ internal sealed class InputFeeder
             fed = true;
         }
 
-        var modifiers = Modifiers();
+        return FeedKeys(input, k => IsKeyPressed(k), k => IsKeyPressedRepeat(k), Modifiers()) || fed;
+    }
+
+    /// <summary>
+    /// Hands the engine the keys the window reports pressed (and the arrows it repeats), each as
+    /// the game's key; false when there were none. Apart from Raylib's calls, so a test can press
+    /// the window's keys on a headless host.
+    /// </summary>
+    internal static bool FeedKeys(InputState input, Func<KeyboardKey, bool> pressed, Func<KeyboardKey, bool> repeated, KeyModifiers modifiers)
+    {
+        bool fed = false;
         foreach (var (from, to) in keys)
         {
-            if (!IsKeyPressed(from) && !(Repeats(to) && IsKeyPressedRepeat(from))) continue;
+            if (!pressed(from) && !(Repeats(to) && repeated(from))) continue;
             input.PressKey(to, modifiers);
             fed = true;
         }

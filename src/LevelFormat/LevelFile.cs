@@ -6,13 +6,14 @@ namespace Ferrowel.LevelFormat;
 /// </summary>
 public sealed class LevelFile
 {
-    public LevelFile(string id, int rows, int cols, int[][] cells, IReadOnlyList<IReadOnlyList<GridPoint>> lines)
+    public LevelFile(string id, int rows, int cols, int[][] cells, IReadOnlyList<IReadOnlyList<GridPoint>> lines, TopologySpec? topology = null)
     {
         Id = id;
         Rows = rows;
         Cols = cols;
         Cells = cells;
         Lines = lines;
+        Topology = topology ?? TopologySpec.Square;
     }
 
     public string Id { get; }
@@ -26,6 +27,9 @@ public sealed class LevelFile
 
     /// <summary>Every line's solution path, end point to end point.</summary>
     public IReadOnlyList<IReadOnlyList<GridPoint>> Lines { get; }
+
+    /// <summary>The board's variant: <see cref="TopologySpec.Square"/> when the file has no "topology" member.</summary>
+    public TopologySpec Topology { get; }
 
     /// <summary>True when "cells" holds a kind for every cell of the rows × cols board.</summary>
     public bool CellsCoverBoard =>

@@ -7,9 +7,9 @@ namespace Ferrowel.LevelFormat;
 
 /// <summary>
 /// Reads a level file: the id is everything before the first line feed, the rest is one JSON
-/// object with "rows", "cols", "cells" and "line_coords" (other members are skipped). The body is
-/// read token by token, since a document tree would cost several times the whole parse, and every
-/// failure comes back as a sentence that names what is wrong.
+/// object with "rows", "cols", "cells", "line_coords" and an optional "topology" (other members
+/// are skipped). The body is read token by token, since a document tree would cost several times
+/// the whole parse, and every failure comes back as a sentence that names what is wrong.
 /// </summary>
 public static class LevelFileReader
 {
@@ -52,6 +52,7 @@ public static class LevelFileReader
         int? rows = null, cols = null;
         int[][]? cells = null;
         IReadOnlyList<IReadOnlyList<GridPoint>>? lines = null;
+        TopologySpec? topology = null;
         byte[] utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));
         try
         {
@@ -75,6 +76,10 @@ public static class LevelFileReader
                 {
                     lines = ReadLines(ref reader);
                 }
+                else if (reader.ValueTextEquals("topology"u8))
+                {
+                    topology = ReadTopology(ref reader);
+                }
                 else
                 {
                     reader.Read();
@@ -97,7 +102,7 @@ public static class LevelFileReader
         }
         if (rows == null || cols == null || cells == null || lines == null)
             return LevelReadResult.Fail(id, $"its JSON lacks one of \"{LevelFileKeys.Rows}\", \"{LevelFileKeys.Cols}\", \"{LevelFileKeys.Cells}\" and \"{LevelFileKeys.LineCoords}\"");
-        return LevelReadResult.Ok(new LevelFile(id, rows.Value, cols.Value, cells, lines));
+        return LevelReadResult.Ok(new LevelFile(id, rows.Value, cols.Value, cells, lines, topology));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -143,6 +148,73 @@ public static class LevelFileReader
             outer.Add(row.ToArray());
         }
         return outer.ToArray();
+    }
+
+    private static TopologySpec ReadTopology(ref Utf8JsonReader reader)
+    {
+        Expect(ref reader, JsonTokenType.StartObject);
+        var shape = BoardShape.Square;
+        int[] warpRows = [], warpCols = [];
+        GridPoint[] bridges = [];
+        while (Next(ref reader) == JsonTokenType.PropertyName)
+        {
+            if (reader.ValueTextEquals("shape"u8))
+            {
+                Expect(ref reader, JsonTokenType.String);
+                shape = reader.ValueTextEquals("hex"u8) ? BoardShape.Hex
+                    : reader.ValueTextEquals("square"u8) ? BoardShape.Square
+                    : throw new FormatException($"the board shape \"{reader.GetString()}\" is unknown (\"{LevelFileKeys.SquareShape}\" or \"{LevelFileKeys.HexShape}\")");
+            }
+            else if (reader.ValueTextEquals("warp_rows"u8))
+            {
+                warpRows = ReadInts(ref reader, LevelFileKeys.WarpRows);
+            }
+            else if (reader.ValueTextEquals("warp_cols"u8))
+            {
+                warpCols = ReadInts(ref reader, LevelFileKeys.WarpCols);
+            }
+            else if (reader.ValueTextEquals("bridges"u8))
+            {
+                bridges = ReadPoints(ref reader, LevelFileKeys.Bridges);
+            }
+            else
+            {
+                reader.Read();
+                reader.Skip();
+            }
+        }
+        return new TopologySpec(shape, warpRows, warpCols, bridges);
+    }
+
+    private static int[] ReadInts(ref Utf8JsonReader reader, string member)
+    {
+        Expect(ref reader, JsonTokenType.StartArray);
+        return ReadIntsAfterStart(ref reader, member);
+    }
+
+    private static GridPoint[] ReadPoints(ref Utf8JsonReader reader, string member)
+    {
+        Expect(ref reader, JsonTokenType.StartArray);
+        var points = new List<GridPoint>();
+        while (Next(ref reader) != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.StartArray) throw new FormatException($"an entry of \"{member}\" is not a [row, column] pair");
+            int[] pair = ReadIntsAfterStart(ref reader, member);
+            if (pair.Length != 2) throw new FormatException($"an entry of \"{member}\" is not a [row, column] pair");
+            points.Add(new GridPoint(pair[0], pair[1]));
+        }
+        return [.. points];
+    }
+
+    private static int[] ReadIntsAfterStart(ref Utf8JsonReader reader, string member)
+    {
+        var values = new List<int>(2);
+        while (Next(ref reader) != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.Number) throw new FormatException($"\"{member}\" holds something that is not a number");
+            values.Add(AsInt(ref reader));
+        }
+        return [.. values];
     }
 
     private static List<IReadOnlyList<GridPoint>> ReadLines(ref Utf8JsonReader reader)

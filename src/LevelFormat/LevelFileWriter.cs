@@ -27,8 +27,20 @@ public static class LevelFileWriter
             }
             sb.Append('[').AppendJoin(',', level.Lines[i].Select(p => $"{p.Row},{p.Col}")).Append(']');
         }
-        sb.Append("]}\n");
+        sb.Append(']');
+        if (!level.Topology.IsPlainSquare) AppendTopology(sb, level.Topology);
+        sb.Append("}\n");
         return sb.ToString();
+    }
+
+    // Only what differs from the plain square board is written, so a square file stays as it was.
+    private static void AppendTopology(StringBuilder sb, TopologySpec topology)
+    {
+        sb.Append(",\"topology\":{\"shape\":\"").Append(topology.Shape == BoardShape.Hex ? LevelFileKeys.HexShape : LevelFileKeys.SquareShape).Append('"');
+        if (topology.WarpRows.Count > 0) sb.Append(",\"warp_rows\":[").AppendJoin(',', topology.WarpRows).Append(']');
+        if (topology.WarpCols.Count > 0) sb.Append(",\"warp_cols\":[").AppendJoin(',', topology.WarpCols).Append(']');
+        if (topology.Bridges.Count > 0) sb.Append(",\"bridges\":[").AppendJoin(',', topology.Bridges.Select(p => $"[{p.Row},{p.Col}]")).Append(']');
+        sb.Append('}');
     }
 
     public static void Write(string path, LevelFile level)

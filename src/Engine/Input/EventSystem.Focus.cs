@@ -1,9 +1,9 @@
 namespace Ferrowel.Engine;
 
 // The keyboard focus: one focused object at a time, Tab and Shift+Tab through every control the
-// pointer could reach (so a popup's backdrop keeps the focus inside the popup), key presses
-// offered to the focused object first. The ring that shows the focus is drawn only after the
-// keyboard moved it: a click focuses quietly.
+// pointer could reach (so a popup's backdrop keeps the focus inside the popup) in reading order,
+// key presses offered to the focused object first. The ring that shows the focus is drawn only
+// after the keyboard moved it: a click focuses quietly.
 public sealed partial class EventSystem
 {
     private GameObject? focused;
@@ -28,13 +28,43 @@ public sealed partial class EventSystem
         focusVisible = go != null && visible;
     }
 
-    /// <summary>Every object Tab reaches now, in the order it reaches them (drawing order: canvases by their order, then the hierarchy).</summary>
+    /// <summary>
+    /// Every object Tab reaches now, in the order it reaches them: reading order, line by line from
+    /// the top of the window, left to right along a line. A top bar built after the screen under
+    /// it still comes first; objects at the same place keep their drawing order.
+    /// </summary>
     public List<GameObject> FocusOrder()
     {
         var found = new List<GameObject>();
         foreach (var canvas in Canvas.Sorted(host)) Collect(canvas.transform, found);
-        return found;
+        // Only what is in reach is read: a control hidden under a popup must not set the lines.
+        found.RemoveAll(go => !IsFocusable(go));
+        return ReadingOrder(found);
     }
+
+    // Screen space has y up. A line starts at the highest top not yet placed; what stands level with
+    // its first object (each one's middle within the other's height) reads along with it. A
+    // tall board beside a row of buttons is then a line of its own, and the buttons are the next.
+    private static List<GameObject> ReadingOrder(List<GameObject> found)
+    {
+        var items = found.Select(go => (go, bounds: go.transform is RectTransform rt ? rt.WorldBounds : default))
+            .OrderByDescending(i => i.bounds.yMax).ToList();
+        var ordered = new List<GameObject>(items.Count);
+        var line = new List<(GameObject go, Rect bounds)>();
+        while (items.Count > 0)
+        {
+            var first = items[0];
+            line.Clear();
+            foreach (var item in items)
+                if (Level(first.bounds, item.bounds)) line.Add(item);
+            foreach (var item in line) items.Remove(item);
+            ordered.AddRange(line.OrderBy(i => i.bounds.xMin).Select(i => i.go));
+        }
+        return ordered;
+    }
+
+    private static bool Level(Rect a, Rect b) =>
+        a.center.y >= b.yMin && a.center.y <= b.yMax && b.center.y >= a.yMin && b.center.y <= a.yMax;
 
     private static void Collect(Transform t, List<GameObject> found)
     {
@@ -109,14 +139,14 @@ public sealed partial class EventSystem
     private GameObject? FirstKeyReader()
     {
         foreach (var go in FocusOrder())
-            if (go.components.Any(c => c is IKeyHandler && c.isActiveAndEnabled) && IsFocusable(go)) return go;
+            if (go.components.Any(c => c is IKeyHandler && c.isActiveAndEnabled)) return go;
         return null;
     }
 
     /// <summary>Moves the focus one control forward (1) or back (−1) in <see cref="FocusOrder"/>, wrapping round.</summary>
     public void MoveFocus(int direction)
     {
-        var order = FocusOrder().Where(IsFocusable).ToList();
+        var order = FocusOrder();
         if (order.Count == 0)
         {
             SetSelectedGameObject(null);

@@ -9,7 +9,7 @@ public enum KeyCode
     Escape,
     /// <summary>Backspace.</summary>
     Backspace,
-    /// <summary>Return (Enter).</summary>
+    /// <summary>Return (Enter), on the main keys or the keypad.</summary>
     Return,
     /// <summary>The space bar.</summary>
     Space,

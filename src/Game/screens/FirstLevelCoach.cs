@@ -18,13 +18,21 @@ public sealed class FirstLevelCoach : Component
     /// <summary>Seconds it rests on the press, and after the last cell, before it starts again.</summary>
     public const float RestSeconds = 0.5f;
 
+    /// <summary>The caption's box where it sits under the board: one line across it.</summary>
+    public static readonly Vector2 CaptionLineSize = new(1000, 80);
+
     public GameGrid? gameGrid;
     public CanvasGroup? group;
+    /// <summary>The ghost's layer, with the grid container's geometry.</summary>
+    public RectTransform? pointerLayer;
     public RectTransform? ghost;
+    /// <summary>Where the caption may go: the board itself, or a place clear of it that a wide window gives.</summary>
+    public RectTransform? captionRoom;
     public Text? caption;
 
     private LevelData? shownLevel;
     private List<CellPos>? path;
+    private Rect placedFor;
     private int movesAtStart;
     private float time;
     // "How to play" was chosen: teach even on a board already drawn on.
@@ -71,6 +79,8 @@ public sealed class FirstLevelCoach : Component
             End();
             return;
         }
+        // A turn of the window moves the room: the caption follows it.
+        if (captionRoom != null && captionRoom.WorldBounds != placedFor) PlaceCaption(grid);
         time += Time.deltaTime;
         float alpha = grid.IsPointerActive ? 0 : 1;
         if (group.alpha != alpha) group.alpha = alpha;
@@ -93,22 +103,44 @@ public sealed class FirstLevelCoach : Component
         path = chosen;
         movesAtStart = grid.CurrentLevelSaveData?.numMoves ?? 0;
         time = 0;
-        if (caption != null)
-        {
-            caption.text = Caption;
-            // Just under the board, or inside its lowest row when the board fills its area.
-            var rt = caption.rectTransform!;
-            float boardBottom = -grid.CurrentCellSize * grid.Rows / 2;
-            float room = rt.parent is RectTransform layer ? -layer.rect.height / 2 : boardBottom;
-            rt.anchoredPosition = new Vector2(0, MathF.Max(boardBottom - rt.sizeDelta.y / 2 - 10, room + rt.sizeDelta.y / 2));
-        }
+        if (caption != null) caption.text = Caption;
+        group!.gameObject.SetActive(true);
+        PlaceCaption(grid);
         if (ghost != null)
         {
             float size = grid.CurrentCellSize * 0.7f;
             ghost.sizeDelta = new Vector2(size, size);
         }
-        group!.gameObject.SetActive(true);
         group.alpha = 1;
+    }
+
+    /// <summary>
+    /// A room clear of the board's cells (beside the board in a wide window) takes the caption
+    /// whole, wrapped to its width. A room round the board puts it on one line just under the
+    /// cells, or inside their lowest row when the cells fill the grid's square.
+    /// </summary>
+    private void PlaceCaption(GameGrid grid)
+    {
+        if (caption == null || captionRoom == null || pointerLayer == null) return;
+        var rt = caption.rectTransform!;
+        var room = captionRoom.WorldBounds;
+        placedFor = room;
+        var layer = pointerLayer.WorldBounds;
+        float toWorld = pointerLayer.rect.width > 0 ? layer.width / pointerLayer.rect.width : 1;
+        var cellsHalf = new Vector2(grid.CurrentCellSize * grid.Cols, grid.CurrentCellSize * grid.Rows) * (toWorld / 2);
+        var cells = Rect.MinMax(layer.center.x - cellsHalf.x, layer.center.y - cellsHalf.y, layer.center.x + cellsHalf.x, layer.center.y + cellsHalf.y);
+        if (!room.Overlaps(cells))
+        {
+            rt.sizeDelta = captionRoom.rect.size;
+            rt.anchoredPosition = Vector2.zero;
+            return;
+        }
+        // In the room's own units, from its centre.
+        float toRoom = room.height > 0 ? captionRoom.rect.height / room.height : 1;
+        float cellsBottom = (cells.yMin - room.center.y) * toRoom;
+        float gridBottom = (layer.yMin - room.center.y) * toRoom;
+        rt.sizeDelta = CaptionLineSize;
+        rt.anchoredPosition = new Vector2(0, MathF.Max(cellsBottom - CaptionLineSize.y / 2 - 10, gridBottom + CaptionLineSize.y / 2));
     }
 
     private void End()

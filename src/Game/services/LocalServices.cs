@@ -157,12 +157,12 @@ public sealed class LocalServices : Component
             lastNotification = notification;
             noticesWaiting.Enqueue(notification);
         }
-        // The notice, like a push message after the fact, waits until the coin popup has slid out
-        // (both use the top of the window) and the level's test ad is closed (the notice is a tap
-        // target over the ad's close button, and would take the player's tap meant for it).
+        // The notice, like a push message after the fact, waits until the level's test ad is closed
+        // (the notice is a tap target over the ad's close button, and would take the player's tap
+        // meant for it). The notice board itself keeps it clear of the coin popup.
         if (noticesWaiting.Count > 0)
         {
-            bool covered = APIIntergration.instance?.popupPanel?.activeSelf == true || GameObject.FindObjectOfType<TestAdOverlay>() != null;
+            bool covered = GameObject.FindObjectOfType<TestAdOverlay>() != null;
             while (!covered && noticesWaiting.TryDequeue(out var waiting)) NotificationNotice.Show(waiting);
         }
         if (hostStopped && state == State.Running && !stopping)

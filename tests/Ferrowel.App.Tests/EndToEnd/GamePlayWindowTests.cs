@@ -68,8 +68,7 @@ public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelpe
             throw ui.Failure("The coin popup never showed the 5 coins of the first level");
 
         CloseAdsUntilThePopupShows(window, ui);
-        var star = ui.WaitForSettled("The popup's star", items => UiDumpReader.Topmost(items, "Popups/LevelCompletePopup/Panel/StarSlot/Star"));
-        CheckScreenshot(window, star);
+        CheckScreenshot(window, ui);
 
         game.SendSignal(GameProcess.SIGTERM);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)) == 0, game.Output);
@@ -160,21 +159,30 @@ public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelpe
         throw ui.Failure("The level-complete popup did not show (uncovered by any ad) after the last line");
     }
 
-    private void CheckScreenshot(string window, UiItem star)
+    private void CheckScreenshot(string window, UiDumpReader ui)
     {
         if (Tools.Find("import") == null)
         {
             log.WriteLine("ImageMagick's import is not installed: no screenshot of the popup.");
             return;
         }
-        string png = Path.Combine(work, "level-complete.png");
-        Tools.Run(display.Name, "import", "-window", window, png);
-        log.WriteLine($"Screenshot: {png}");
-        var image = PngPixels.Read(png);
-        int rgb = image.Rgb(star.CentreX, star.CentreY);
-        // The earned star is drawn gold in the middle of the popup: red and green high, blue low.
-        bool gold = (rgb >> 16) > 0xC0 && ((rgb >> 8) & 0xFF) > 0x90 && (rgb & 0xFF) < 0x90;
-        Assert.True(gold, $"The popup's star at ({star.CentreX}, {star.CentreY}) is 0x{rgb:X6} in {png}, not gold.");
+        // The level's interstitial comes on screen a moment after the popup (the network's
+        // presentation delay): a dump read in between shows no ad yet. A screenshot that an ad
+        // covers is taken again once that ad is closed.
+        for (int shot = 1; ; shot++)
+        {
+            var star = ui.WaitForSettled("The popup's star", items => UiDumpReader.Topmost(items, "Popups/LevelCompletePopup/Panel/StarSlot/Star"));
+            string png = Path.Combine(work, $"level-complete-{shot}.png");
+            Tools.Run(display.Name, "import", "-window", window, png);
+            log.WriteLine($"Screenshot: {png}");
+            int rgb = PngPixels.Read(png).Rgb(star.CentreX, star.CentreY);
+            // The earned star is drawn gold in the middle of the popup: red and green high, blue low.
+            bool gold = (rgb >> 16) > 0xC0 && ((rgb >> 8) & 0xFF) > 0x90 && (rgb & 0xFF) < 0x90;
+            if (gold) return;
+            bool adCame = ui.Read()?.Items.Any(i => i.Path.StartsWith("TestAd ", StringComparison.Ordinal)) == true;
+            Assert.True(adCame && shot < 3, $"The popup's star at ({star.CentreX}, {star.CentreY}) is 0x{rgb:X6} in {png}, not gold{(adCame ? ", with an ad over it again" : "")}.");
+            CloseAdsUntilThePopupShows(window, ui);
+        }
     }
 
     private static void CheckSaveFile(string path, int moves, int lines, string output)

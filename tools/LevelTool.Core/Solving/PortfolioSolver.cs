@@ -30,6 +30,7 @@ public static class PortfolioSolver
     /// </param>
     public static SolveResult Solve(Puzzle puzzle, int maxSolutions = 2, long nodeLimit = long.MaxValue, int threads = 8, CancellationToken cancel = default)
     {
+        if (!puzzle.Topology.IsPlainSquare) return GraphSolver.Solve(puzzle, maxSolutions, nodeLimit, cancel);
         using var race = new Race(puzzle, Math.Max(1, maxSolutions), cancel);
         if (threads > 1)
         {

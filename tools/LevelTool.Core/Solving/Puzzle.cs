@@ -5,10 +5,11 @@ namespace Ferrowel.LevelTool.Solving;
 /// <summary>
 /// What a player sees of a level: the board's open cells and the two end points of every line.
 /// Cells are numbered row * Cols + col. The stored solution paths are deliberately not part of it.
+/// A board variant (warps, bridges, hexagons) is in <see cref="Topology"/>.
 /// </summary>
 public sealed class Puzzle
 {
-    public Puzzle(int rows, int cols, bool[] open, int[] firstEnds, int[] secondEnds)
+    public Puzzle(int rows, int cols, bool[] open, int[] firstEnds, int[] secondEnds, TopologySpec? topology = null)
     {
         if (rows <= 0 || cols <= 0 || open.Length != rows * cols)
         {
@@ -30,6 +31,12 @@ public sealed class Puzzle
                 throw new ArgumentException($"cell {cell} holds more than one end point");
             }
         }
+        Topology = topology ?? TopologySpec.Square;
+        foreach (var bridge in Topology.Bridges)
+        {
+            int cell = bridge.Row * cols + bridge.Col;
+            if (seen.Contains(cell)) throw new ArgumentException($"end point {cell} is on a bridge");
+        }
         Rows = rows;
         Cols = cols;
         Open = open;
@@ -50,6 +57,13 @@ public sealed class Puzzle
     public int[] FirstEnds { get; }
 
     public int[] SecondEnds { get; }
+
+    public TopologySpec Topology { get; }
+
+    /// <summary>The board as cells and links, for searches that work on any variant.</summary>
+    public BoardTopology Board => cellsAndLinks ??= new BoardTopology(Rows, Cols, p => Open[Index(p)], Topology);
+
+    private BoardTopology? cellsAndLinks;
 
     public int OpenCount => Open.Count(o => o);
 
@@ -92,7 +106,7 @@ public sealed class Puzzle
         }
         try
         {
-            return new Puzzle(level.Rows, level.Cols, open, first, second);
+            return new Puzzle(level.Rows, level.Cols, open, first, second, level.Topology);
         }
         catch (ArgumentException e)
         {

@@ -1,5 +1,6 @@
 using Ferrowel.Engine;
 using Ferrowel.Layout.Kit;
+using Ferrowel.Notices;
 
 namespace Ferrowel.Layout.Popups;
 
@@ -15,6 +16,8 @@ public static class CoinPopupLayout
         var panel = Ui.Rect("CoinPopup", parent, new Vector2(880, 180), new Vector2(0, 200)).Anchor(0.5f, 1);
         Ui.Image(panel, Theme.BackgroundRaised, Theme.RoundedPanel);
         Ui.Group(panel.gameObject);
+        // Notices slide in at the same top edge: they keep clear of the strip while it shows.
+        panel.gameObject.AddComponent<NoticeObstacle>();
 
         var coin = Ui.Rect("Coin", panel, new Vector2(110, 110), new Vector2(100, 0)).Anchor(0, 0.5f);
         Ui.Image(coin, Theme.Star, Sprite.Circle);

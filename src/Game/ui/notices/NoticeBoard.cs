@@ -7,8 +7,10 @@ namespace Ferrowel.Notices;
 /// <summary>
 /// Short notices to the player, one line or two, on a canvas of their own over every screen,
 /// popup and panel: a notice slides in at the top of the window, stays a few seconds (a tap sends
-/// it away sooner) and slides out; notices posted meanwhile wait their turn. Anything may post
-/// one with <see cref="Show"/>; the game scene builds the board (Layout.Notices.NoticeBoardLayout).
+/// it away sooner) and slides out; notices posted meanwhile wait their turn. A panel marked as a
+/// <see cref="NoticeObstacle"/> (the coin popup) keeps the top while it shows: no notice covers
+/// it. Anything may post one with <see cref="Show"/>; the game scene builds the board
+/// (Layout.Notices.NoticeBoardLayout).
 /// </summary>
 public sealed class NoticeBoard : SingletonComponent<NoticeBoard>, IPointerClickHandler
 {
@@ -82,29 +84,57 @@ public sealed class NoticeBoard : SingletonComponent<NoticeBoard>, IPointerClick
         float hiddenY = noticePanel.rect.height + topMargin;
         while (waiting.Count > 0)
         {
+            // A panel that takes the top of the window too has it first.
+            while (NoticeObstacle.Shown.Count > 0) yield return null;
             Current = waiting.Dequeue();
             noticeText.text = Current;
             dismissed = false;
             noticePanel.gameObject.SetActive(true);
-            Slide(hiddenY, -topMargin, UIAnimation.Style.EaseOut);
-            for (float shown = 0; shown < slideDuration + holdSeconds && !dismissed; shown += Time.deltaTime) yield return null;
-            Slide(null, hiddenY, UIAnimation.Style.EaseIn);
-            for (float gone = 0; gone < slideDuration; gone += Time.deltaTime) yield return null;
+            // The way in, as a share of the slide: its resting place is worked out every frame, so
+            // the notice stands clear of a panel that comes in while it shows.
+            float shown = 0;
+            for (float t = 0; t < slideDuration + holdSeconds && !dismissed; t += Time.deltaTime)
+            {
+                shown = Utilities.EaseOut(MathF.Min(1, t / slideDuration));
+                Place(hiddenY, shown);
+                yield return null;
+            }
+            // Out from wherever it is, so a notice tapped away while it slides in goes back from there.
+            for (float t = 0; t < slideDuration; t += Time.deltaTime)
+            {
+                Place(hiddenY, shown * (1 - Utilities.EaseIn(t / slideDuration)));
+                yield return null;
+            }
             noticePanel.gameObject.SetActive(false);
             Current = null;
         }
         running = null;
     }
 
-    // From null: from wherever the panel is, so a notice tapped away while it slides in goes back from there.
-    private void Slide(float? from, float to, UIAnimation.Style style)
+    private void Place(float hiddenY, float shown)
     {
-        var slide = from is float start
-            ? UIAnimation.PositionY(noticePanel!, start, to, slideDuration)
-            : UIAnimation.PositionY(noticePanel!, to, slideDuration);
-        slide.style = style;
-        slide.startOnFirstFrame = true;
-        slide.Play();
+        var at = new Vector2(noticePanel!.anchoredPosition.x, hiddenY + (RestingY() - hiddenY) * shown);
+        if (noticePanel.anchoredPosition != at) noticePanel.anchoredPosition = at;
+    }
+
+    /// <summary>
+    /// Where the notice rests: its margin below the window's top, or that margin below the
+    /// lowest shown obstacle over its place.
+    /// </summary>
+    private float RestingY()
+    {
+        float below = topMargin;
+        if (NoticeObstacle.Shown.Count == 0 || noticePanel!.parent is not RectTransform root) return -below;
+        var window = root.WorldBounds;
+        float toUnits = window.height > 0 ? root.rect.height / window.height : 1;
+        var mine = noticePanel.WorldBounds;
+        foreach (var obstacle in NoticeObstacle.Shown)
+        {
+            var b = obstacle.Bounds;
+            if (b.xMax <= mine.xMin || b.xMin >= mine.xMax || b.yMin >= window.yMax) continue;
+            below = MathF.Max(below, (window.yMax - b.yMin) * toUnits + topMargin);
+        }
+        return -below;
     }
 
     private static string? Clean(string? text)

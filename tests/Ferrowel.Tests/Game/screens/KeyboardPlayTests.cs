@@ -122,11 +122,12 @@ public class KeyboardPlayTests
         using var s = new GameSceneFixture();
         OpenFirstLevel(s);
         // Level 1 of a new player: nothing to undo, no level before it, none after it open yet.
-        string[] game = { "BoardArea/Board", "Reset/Button", "Hint/Button", "Row/BackButton" };
+        string[] game = { "Row/BackButton", "BoardArea/Board", "Reset/Button", "Hint/Button" };
         Assert.Equal(game.Concat(game), TabCycle(s, 8));
-        Assert.Equal(new[] { "Hint/Button", "Reset/Button", "BoardArea/Board" }, TabCycle(s, 3, KeyModifiers.Shift));
+        Assert.Equal(new[] { "Reset/Button", "BoardArea/Board", "Row/BackButton" }, TabCycle(s, 3, KeyModifiers.Shift));
 
         // The ring is round the focused control (the board shows its cursor instead), and a click hides it.
+        s.Game.Key(KeyCode.Tab);
         var ringOnBoard = GameObject.FindObjectOfType<FocusRing>()!.Target;
         Assert.Null(ringOnBoard);
         Assert.True(s.Manager.gameGrid!.keyCursorImage!.enabled);
@@ -156,6 +157,25 @@ public class KeyboardPlayTests
         bool music = SoundManager.Instance!.IsMusicOn;
         s.Game.Key(KeyCode.Space);
         Assert.NotEqual(music, SoundManager.Instance.IsMusicOn);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 800)]
+    public void Tab_follows_reading_order_the_top_bar_first_in_any_window(int width, int height)
+    {
+        using var s = new GameSceneFixture(width: width, height: height);
+        // The second level: the way back to the first is open, nothing to undo, the third not open.
+        OpenFirstLevel(s, 1);
+        Assert.Equal(new[] { "Row/BackButton", "BoardArea/Board", "Reset/Button", "Hint/Button", "LevelNav/LastLevelButton" }, TabCycle(s, 5));
+
+        // A focused control that shares a line with others reads left to right: at home, DAILY before TIME TRIAL.
+        s.Screens.Home();
+        s.Settle();
+        var home = TabCycle(s, 8);
+        Assert.True(home.IndexOf("Column/DailyButton") is int daily and >= 0 && daily < home.IndexOf("Column/TrialButton"), string.Join(", ", home));
+        Assert.True(home.IndexOf("Column/PlayButton") < home.IndexOf("Column/DailyButton"), string.Join(", ", home));
     }
 
     [Fact]

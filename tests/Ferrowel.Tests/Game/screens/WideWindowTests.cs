@@ -298,6 +298,7 @@ public class WideWindowTests
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(800, 800)]
+    [InlineData(1600, 900)]
     public void The_first_level_coach_walks_its_ghost_over_the_board_in_any_window_and_after_a_turn(int width, int height)
     {
         using var s = new GameSceneFixture(width: width, height: height);
@@ -319,6 +320,14 @@ public class WideWindowTests
             var caption = Bounds(coach.caption!);
             foreach (var (name, bounds) in Controls(s))
                 Assert.False(caption.Overlaps(bounds), $"{when}: the caption {caption} lies on {name} {bounds}.");
+            var screen = new Rect(0, 0, s.Game.Host.Screen.Width, s.Game.Host.Screen.Height);
+            if (screen.width < screen.height) return;
+            // A wide window has room beside the board: the caption is read there whole, off the cells.
+            Assert.False(caption.Overlaps(board), $"{when}: the caption {caption} lies on the board {board}.");
+            Assert.True(Inside(caption, Rect.MinMax(0, 0, screen.width, Bounds(s.Find("Canvas/TopBar")).yMin)), $"{when}: the caption {caption} is not all on screen below the top bar.");
+            var text = coach.caption!.GetLayout();
+            var box = ((RectTransform)coach.caption.transform).rect;
+            Assert.True(text.Width <= box.width && text.Height <= box.height, $"{when}: the caption's text ({text.Width} x {text.Height}) overflows its box {box.size}.");
         }
         AssertOnTheBoard($"{width} x {height}");
         Resize(s, width >= height ? Tall : Wide);

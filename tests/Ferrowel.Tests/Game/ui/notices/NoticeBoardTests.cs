@@ -1,6 +1,8 @@
 using Ferrowel.Engine;
 using Ferrowel.Notices;
+using Ferrowel.Sdk.Android;
 using Ferrowel.Tests.Game.Screens;
+using Ferrowel.Tests.Game.Services;
 using Ferrowel.Tests.Support;
 using Quorvane;
 using Quorvane.Ferrowel;
@@ -30,9 +32,10 @@ public class NoticeBoardTests
         return frame;
     }
 
-    // World space is window pixels with y up: the window's top edge is at its height.
+    // World space is window pixels with y up: the window's top edge is at its height. In, and at
+    // rest at its margin below the top.
     private static bool IsFullyIn(GameSceneFixture s) =>
-        Board.Current != null && !Panel.gameObject.GetComponents<UIAnimation>().Any(a => a.IsPlaying) && Panel.WorldBounds.yMax <= s.Game.Host.Screen.Height;
+        Board.Current != null && Panel.anchoredPosition.y == -Board.topMargin && Panel.WorldBounds.yMax <= s.Game.Host.Screen.Height;
 
     private static bool IsUnder(Transform? t, Transform root)
     {
@@ -73,6 +76,84 @@ public class NoticeBoardTests
         StepUntil(s, () => Board.Current == null, "the notice has left", gameSeconds: 6);
         Assert.False(Panel.gameObject.activeInHierarchy);
         Assert.DoesNotContain(Frame(s).Commands, c => c.Label == Board.noticeText);
+    }
+
+    /// <summary>The scene's coin client, its player found in a database of the test's own, so a credit slides the coin popup in.</summary>
+    private static APIIntergration FoundCoinClient(GameSceneFixture s, FakeRealtimeDatabase database, LoopbackServer function)
+    {
+        const string id = "38400000-8cf0-11bd-b23e-10b96e40000d";
+        AndroidRuntime.Current.AdvertisingIdOverride = id;
+        database.PutUser(id, """{"coinCount":10}""");
+        var client = APIIntergration.instance!;
+        client.APIURL = database.BaseUrl;
+        client.auth = database.Token;
+        client.notificationURL = function.Address + "sendNotification";
+        client.CheckUser();
+        // Over the wire: real seconds on a loaded machine, not game time.
+        s.Game.StepUntil(() => client.userFound, 60, "the player found");
+        return client;
+    }
+
+    /// <summary>Steps frame by frame while the condition holds, failing at the first frame where the notice covers part of the coin popup.</summary>
+    private static void StepApart(GameSceneFixture s, APIIntergration coins, Func<bool> whileTrue, string what)
+    {
+        var coin = (RectTransform)coins.popupPanel!.transform;
+        for (float t = 0; whileTrue(); t += 1f / 60)
+        {
+            if (t > 15) throw new Xunit.Sdk.XunitException($"After 15 s of game time still: {what}.");
+            s.Game.Step();
+            if (!Panel.gameObject.activeInHierarchy || !coin.gameObject.activeInHierarchy) continue;
+            var window = new Rect(0, 0, s.Game.Host.Screen.Width, s.Game.Host.Screen.Height);
+            var notice = Panel.WorldBounds.Intersect(window);
+            var popup = coin.WorldBounds.Intersect(window);
+            Assert.False(notice.width > 0 && notice.height > 0 && popup.width > 0 && popup.height > 0 && notice.Overlaps(popup),
+                $"{what}: the notice {Panel.WorldBounds} covers the coin popup {coin.WorldBounds}.");
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_notice_on_screen_stands_clear_under_the_coin_popup_while_it_shows_and_goes_back_up(int width, int height)
+    {
+        using var s = new GameSceneFixture(width: width, height: height);
+        using var database = new FakeRealtimeDatabase("test-token");
+        using var function = LoopbackServer.Answering(200, "{}");
+        var coins = FoundCoinClient(s, database, function);
+        // Long enough to outlast the popup.
+        Board.holdSeconds = 8;
+        NoticeBoard.Show("Your progress can't be saved right now.");
+        StepUntil(s, () => IsFullyIn(s), "the notice is in");
+        var alone = Panel.WorldBounds;
+
+        coins.AddCoin();
+        StepApart(s, coins, () => !coins.popupPanel!.activeSelf, "the coin popup coming");
+        bool sawBoth = false;
+        StepApart(s, coins, () =>
+        {
+            sawBoth |= Board.Current != null && Panel.WorldBounds.yMax <= height && ((RectTransform)coins.popupPanel!.transform).WorldBounds.yMax <= height;
+            return coins.popupPanel!.activeSelf;
+        }, "the coin popup showing");
+        Assert.True(sawBoth, "The notice and the coin popup were never both on screen.");
+        Assert.Equal("Your progress can't be saved right now.", Board.Current);
+        s.Game.Step();
+        Assert.Equal(alone, Panel.WorldBounds);
+    }
+
+    [Fact]
+    public void A_notice_posted_while_the_coin_popup_shows_waits_for_it_to_go()
+    {
+        using var s = new GameSceneFixture();
+        using var database = new FakeRealtimeDatabase("test-token");
+        using var function = LoopbackServer.Answering(200, "{}");
+        var coins = FoundCoinClient(s, database, function);
+        coins.AddCoin();
+        StepUntil(s, () => coins.popupPanel!.activeSelf, "the coin popup");
+
+        NoticeBoard.Show("Your progress can't be saved right now.");
+        StepApart(s, coins, () => coins.popupPanel!.activeSelf, "the coin popup showing");
+        StepUntil(s, () => IsFullyIn(s), "the notice is in after the popup");
+        Assert.Equal("Your progress can't be saved right now.", Board.Current);
     }
 
     [Fact]
