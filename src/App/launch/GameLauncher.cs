@@ -82,6 +82,7 @@ public static class GameLauncher
         engineOptions.Audio = opening.Audio;
         engineOptions.Platform = opening.Platform;
         engineOptions.TextMeasurer = opening.TextMeasurer;
+        _ = Task.Run(Quorvane.GameSettingsJson.Prepare);
         var building = Task.Factory.StartNew(() => BuildWhileOpening(engineOptions, scene, options.PlayLevelPath, options.ServicesUrl), TaskCreationOptions.LongRunning);
         WindowRunner window;
         try
