@@ -5,6 +5,12 @@ using Ferrowel.LevelTool.Checking;
 using Ferrowel.LevelTool.Solving;
 
 // Timing harness for the level solver. Usage: LevelBench [levels folder] [--no-cpsat] | LevelBench --sparse [threads] [name filter]
+// | LevelBench --variants [boards per size] [warps|bridges|hex]
+if (args.FirstOrDefault() == "--variants")
+{
+    VariantBoards.Run(args.Length > 1 ? int.Parse(args[1]) : 10, args.Length > 2 ? args[2] : null);
+    return;
+}
 if (args.FirstOrDefault() == "--sparse")
 {
     SparseBoards.Run(args.Length > 1 ? int.Parse(args[1]) : 8, args.Length > 2 ? args[2] : null);
@@ -23,21 +29,21 @@ Console.WriteLine($"{levels.Count} levels from {folder}; {Environment.ProcessorC
 // Warm the JIT so the first timed level does not pay for it.
 foreach (var l in levels.Take(20))
 {
-    PathSolver.Solve(l.Puzzle);
+    Proof(l.Puzzle);
 }
 
-var proofMs = levels.Select(l => (l.Level, Ms: BestOf(3, () => Check(PathSolver.Solve(l.Puzzle), l.Level.Id)))).ToList();
-foreach (var group in proofMs.GroupBy(p => $"{p.Level.Rows}x{p.Level.Cols}").OrderBy(g => g.First().Level.Rows * g.First().Level.Cols))
+var proofMs = levels.Select(l => (l.Level, Ms: BestOf(3, () => Check(Proof(l.Puzzle), l.Level.Id)))).ToList();
+foreach (var group in proofMs.GroupBy(p => (Variant: Variant(p.Level.Topology), p.Level.Rows, p.Level.Cols)).OrderBy(g => g.Key.Variant).ThenBy(g => g.Key.Rows * g.Key.Cols))
 {
     var ms = group.Select(g => g.Ms).Order().ToList();
-    Console.WriteLine($"uniqueness proof {group.Key,-6} {ms.Count,4} levels: median {Percentile(ms, 0.5),8:F2} ms  p90 {Percentile(ms, 0.9),8:F2} ms  max {ms[^1],8:F2} ms");
+    Console.WriteLine($"uniqueness proof {group.Key.Variant + group.Key.Rows + "x" + group.Key.Cols,-6} {ms.Count,4} levels: median {Percentile(ms, 0.5),8:F2} ms  p90 {Percentile(ms, 0.9),8:F2} ms  max {ms[^1],8:F2} ms");
 }
 var slowest = proofMs.MaxBy(p => p.Ms);
 Console.WriteLine($"slowest shipped level: {slowest.Level.Id} {slowest.Ms:F2} ms");
 
 if (withCpSat)
 {
-    var large = levels.Where(l => l.Level.Rows >= 10 && l.Level.Cols >= 10).ToList();
+    var large = levels.Where(l => l.Level.Rows >= 10 && l.Level.Cols >= 10 && l.Level.Topology.IsPlainSquare).ToList();
     var sample = Enumerable.Range(0, 50).Select(i => large[i * large.Count / 50]).ToList();
     double ours = 0, theirs = 0;
     foreach (var l in sample)
@@ -57,6 +63,19 @@ if (withCpSat)
 var checkWatch = Stopwatch.StartNew();
 var report = FolderChecker.Check(folder);
 Console.WriteLine($"check over {report.LevelCount} levels: {checkWatch.Elapsed.TotalSeconds:F2} s on {Environment.ProcessorCount} cores, {report.Faults.Count} fault(s)");
+
+// The square search on the plain board, as the packs were budgeted by; the graph search on every variant, as `check` runs it.
+static SolveResult Proof(Puzzle puzzle) =>
+    puzzle.Topology.IsPlainSquare ? PathSolver.Solve(puzzle) : GraphSolver.Solve(puzzle);
+
+static string Variant(TopologySpec topology) => topology switch
+{
+    { IsPlainSquare: true } => "",
+    { Shape: BoardShape.Hex } => "hex ",
+    { HasWarps: true, HasBridges: true } => "warps+bridges ",
+    { HasWarps: true } => "warps ",
+    _ => "bridges ",
+};
 
 static double BestOf(int runs, Action action)
 {

@@ -200,6 +200,16 @@ internal static class ShapeShaderSource
             return (l - 1.0) / length(grad);
         }
 
+        // The pointy-top hexagon spanning the box: corners (0, ±b.y) and (±b.x, ±b.y / 2). The
+        // larger of the distances to its side lines is exact inside and near the sides, enough for
+        // a one-pixel edge.
+        float sdHexagon(vec2 p, vec2 b)
+        {
+            p = abs(p);
+            vec2 n = normalize(vec2(b.y * 0.5, b.x));
+            return max(p.x - b.x, dot(p - vec2(0.0, b.y), n));
+        }
+
         void main()
         {
             vec2 p = fragTexCoord;
@@ -214,6 +224,7 @@ internal static class ShapeShaderSource
                 float t = min(thickness, min(b.x, b.y));
                 d = abs(sdRoundBox(p, b - vec2(t * 0.5), max(radius - t * 0.5, 0.0))) - t * 0.5;
             }
+            else if (shape == 19) d = sdHexagon(p, b);
             else
             {
                 float unit = min(b.x, b.y);

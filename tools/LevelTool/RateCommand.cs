@@ -82,7 +82,8 @@ public static class RateCommand
     private static string Describe(LevelMeasure m)
     {
         var shares = string.Join(" ", m.Human.SettledShare.Select((s, i) => $"{(RatingTier)(i + 1)} {100 * s:0}%"));
-        return $"{m.Id}: {m.Rows}x{m.Cols}, {m.Lines} lines; {shares}; solved by {m.Human.SolvedBy} ({m.Human.Trials} trials); " +
+        string board = m.Topology.IsPlainSquare ? "" : $" ({m.Topology})";
+        return $"{m.Id}: {m.Rows}x{m.Cols}{board}, {m.Lines} lines; {shares}; solved by {m.Human.SolvedBy} ({m.Human.Trials} trials); " +
             $"solver {m.SolverGuesses} guesses{(m.SolverComplete ? "" : " (not proven unique)")}; score {m.Score:0.0}";
     }
 

@@ -12,7 +12,7 @@ public static class SolveCommand
         var file = new Argument<FileInfo>("file") { Description = "the level file" };
         var limit = new Option<long>("--node-limit") { Description = "give up after this many search nodes (per search when several run)", DefaultValueFactory = _ => long.MaxValue };
         var threads = new Option<int>("--threads") { Description = "searches run at once, each sweeping the board from another corner", DefaultValueFactory = _ => Math.Min(8, Environment.ProcessorCount) };
-        var plain = new Option<bool>("--plain") { Description = "one search as the generator runs it (the figures the packs were rated by)" };
+        var plain = new Option<bool>("--plain") { Description = "one search as the generator runs it (the figures the packs were rated by; on a variant, the graph search's sweep alone)" };
         var command = new Command("solve", "Say whether a level has no solution, exactly one, or more than one, and print one.") { file, limit, threads, plain };
         command.SetAction(parse => Run(parse.GetValue(file)!, parse.GetValue(limit), parse.GetValue(threads), parse.GetValue(plain)));
         return command;
@@ -33,7 +33,13 @@ public static class SolveCommand
             return 1;
         }
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var result = plain ? PathSolver.Solve(puzzle, 2, nodeLimit) : PortfolioSolver.Solve(puzzle, 2, nodeLimit, threads);
+        // The portfolio sends a variant to the graph search, which runs its orders in turn on one thread.
+        var result = (plain, puzzle.Topology.IsPlainSquare) switch
+        {
+            (true, true) => PathSolver.Solve(puzzle, 2, nodeLimit),
+            (true, false) => GraphSolver.Solve(puzzle, 2, nodeLimit, GraphSearchOrder.Scan),
+            _ => PortfolioSolver.Solve(puzzle, 2, nodeLimit, threads),
+        };
         double ms = started.Elapsed.TotalMilliseconds;
         string verdict = (result.Complete, result.SolutionCount) switch
         {
@@ -43,7 +49,8 @@ public static class SolveCommand
             (true, 1) => "exactly one solution",
             _ => "more than one solution",
         };
-        Console.WriteLine($"{read.Level.Id}: {verdict} ({result.Stats.Nodes} nodes, {result.Stats.Guesses} guesses, {ms:F1} ms)");
+        string board = puzzle.Topology.IsPlainSquare ? "" : $" on a {puzzle.Rows}x{puzzle.Cols} board, {puzzle.Topology},";
+        Console.WriteLine($"{read.Level.Id}:{board} {verdict} ({result.Stats.Nodes} nodes, {result.Stats.Guesses} guesses, {ms:F1} ms)");
         foreach (var (solution, index) in result.Solutions.Select((s, i) => (s, i)))
         {
             Console.WriteLine(result.Solutions.Count > 1 ? $"solution {index + 1}:" : "solution:");

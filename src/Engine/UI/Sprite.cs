@@ -30,6 +30,8 @@ public sealed class Sprite
     public static readonly Sprite Circle = new("circle", SpriteShape.Circle);
     /// <summary>A five-pointed star.</summary>
     public static readonly Sprite Star = new("star", SpriteShape.Star);
+    /// <summary>A pointy-top hexagon filling its rectangle (regular when the height is 2 / √3 of the width).</summary>
+    public static readonly Sprite Hexagon = new("hexagon", SpriteShape.Hexagon);
 
     /// <summary>A rectangle with rounded corners.</summary>
     public static Sprite Rounded(float radius) => new($"rounded-{radius}", SpriteShape.RoundedRect, radius);
@@ -83,4 +85,10 @@ public enum SpriteShape
     Replay,
     /// <summary>A light bulb (hint).</summary>
     Bulb,
+    /// <summary>
+    /// A filled hexagon with a corner at the top and at the bottom, its other corners on the
+    /// rectangle's sides at a quarter of the height from the top and the bottom: a hexagonal
+    /// board's cell.
+    /// </summary>
+    Hexagon,
 }

@@ -8,6 +8,8 @@ public partial class GameGrid
         public readonly GridCell gridCell;
         /// <summary>Which line occupies the cell as of the last redraw; drawing and hints read it between redraws.</summary>
         public LineCell? lineCell;
+        /// <summary>Ours, on a bridge cell: the line cell on its vertical passage (lineCell is then the horizontal one's).</summary>
+        public LineCell? crossLineCell;
 
         public Cell(GridCell gridCell) => this.gridCell = gridCell;
     }

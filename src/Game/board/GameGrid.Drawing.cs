@@ -58,6 +58,7 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
             return;
         }
         ClearLineCuts();
+        TrimTipsOffBridges();
         CommitActiveLine();
         CheckForLineConnections();
         EndPress();
@@ -93,18 +94,22 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
     private void HandleNewMousePosition(Vector2 screenPosition)
     {
         if (GetCellPos(screenPosition, out var cellPos)) HandleNewCellPos(cellPos);
+        // Only a line being drawn goes through a warp: a press beside the board picks nothing up.
+        else if (drawState == DrawState.Active && GetWarpedCellPos(screenPosition, out var warped, out var beyond)) HandleNewCellPos(warped, beyond);
         DrawLines();
     }
 
     // The press has come to a cell: the finger over it, or the keyboard's cursor moved onto it.
-    private void HandleNewCellPos(CellPos cellPos)
+    // beyond is where the finger is when it has left the board across a warp edge: the cell as
+    // if the board went on past that edge, so the line heads for it through the warp.
+    private void HandleNewCellPos(CellPos cellPos, (int Row, int Col)? beyond = null)
     {
         if (cellPos.Equals(lastCellPos)) return;
         lastCellPos = cellPos;
         switch (drawState)
         {
             case DrawState.Active:
-                HandleActiveDrawState(cellPos);
+                HandleActiveDrawState(cellPos, beyond);
                 UpdateActiveLineCuts();
                 break;
             case DrawState.None:
@@ -118,19 +123,58 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
     {
         cellPos = null;
         if (gridContainer == null || !gridContainer.ScreenPointToLocalPoint(screenPosition, out var local)) return false;
-        float cs = currentCellSize;
-        int rows = Rows, cols = Cols;
-        int row = (int)MathF.Floor(rows * 0.5f - local.y / cs);
-        int col = (int)MathF.Floor(local.x / cs + cols * 0.5f);
-        if (row < 0 || row >= rows || col < 0 || col >= cols) return false;
+        var (row, col) = IsHex ? HexUnder(local) : SquareUnder(local);
+        if (row < 0 || row >= Rows || col < 0 || col >= Cols) return false;
         cellPos = new CellPos(row, col);
         return true;
+    }
+
+    private (int Row, int Col) SquareUnder(Vector2 local)
+    {
+        float cs = currentCellSize;
+        return ((int)MathF.Floor(Rows * 0.5f - local.y / cs), (int)MathF.Floor(local.x / cs + Cols * 0.5f));
+    }
+
+    // The hexagon under a point, not its bounding box: the point in axial coordinates (q along
+    // a row, r down the rows) rounded to the nearest hexagon centre, then back to row and column.
+    private (int Row, int Col) HexUnder(Vector2 local)
+    {
+        var origin = CellLocalCentre(new CellPos(0, 0));
+        float radius = currentCellSize * HexHeightRatio / 2;
+        float x = local.x - origin.x, y = origin.y - local.y;
+        float q = (MathF.Sqrt(3) / 3 * x - y / 3) / radius;
+        float r = 2f / 3 * y / radius;
+        float s = -q - r;
+        int rq = (int)MathF.Round(q), rr = (int)MathF.Round(r), rs = (int)MathF.Round(s);
+        float dq = MathF.Abs(rq - q), dr = MathF.Abs(rr - r), ds = MathF.Abs(rs - s);
+        if (dq > dr && dq > ds) rq = -rr - rs;
+        else if (dr > ds) rr = -rq - rs;
+        // Odd rows are shifted right by half a cell.
+        return (rr, rq + (rr - (rr & 1)) / 2);
+    }
+
+    // Off the board, beside a warp row or column and no further than the board is long: the
+    // board's cell that far in from the other edge, as the warp continues it.
+    private bool GetWarpedCellPos(Vector2 screenPosition, [NotNullWhen(true)] out CellPos? cellPos, out (int Row, int Col) beyond)
+    {
+        cellPos = null;
+        beyond = default;
+        if (!topology.Spec.HasWarps || IsHex || gridContainer == null || !gridContainer.ScreenPointToLocalPoint(screenPosition, out var local)) return false;
+        var (row, col) = SquareUnder(local);
+        int rows = Rows, cols = Cols;
+        bool rowOn = row >= 0 && row < rows, colOn = col >= 0 && col < cols;
+        if (rowOn && !colOn && col >= -cols && col < 2 * cols && topology.Spec.WarpRows.Contains(row))
+            cellPos = new CellPos(row, (col + cols) % cols);
+        else if (colOn && !rowOn && row >= -rows && row < 2 * rows && topology.Spec.WarpCols.Contains(col))
+            cellPos = new CellPos((row + rows) % rows, col);
+        beyond = (row, col);
+        return cellPos != null;
     }
 
     // The first board cell of a press decides what the press draws.
     private void HandleNoneDrawState(CellPos cellPos)
     {
-        var lineCell = CellAt(cellPos).lineCell;
+        var lineCell = TopLineCellAt(cellPos);
         if (lineCell == null)
         {
             drawState = DrawState.Disabled;
@@ -154,53 +198,64 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
         line.EndCell2.isEndConnected = false;
     }
 
-    private void HandleActiveDrawState(CellPos cellPos)
+    private void HandleActiveDrawState(CellPos cellPos, (int Row, int Col)? beyond = null)
     {
         var line = placedLines[activeLineIndex];
-        var lineCell = CellAt(cellPos).lineCell;
-        if (lineCell != null && lineCell.lineIndex == activeLineIndex && lineCell != line.EndCell2)
+        var lineCell = OwnCellUnderFinger(line, cellPos);
+        if (lineCell != null && lineCell != line.EndCell2)
         {
             line.EndCell2.isEndConnected = false;
             ClearUnconnectedOrShortestPath(lineCell, false);
             return;
         }
-        MoveToNextCellPos(SecondToLast(line).cellPos, cellPos, activeLineIndex);
-        line.EndCell2.isEndConnected = cellPos.Equals(line.EndCell2.cellPos) && AreCellsAdjacent(SecondToLast(line).cellPos, line.EndCell2.cellPos);
+        MoveToNextCellPos(SecondToLast(line).cellPos, cellPos, activeLineIndex, beyond);
+        line.EndCell2.isEndConnected = cellPos.Equals(line.EndCell2.cellPos) && CanStepToSecondEnd(line);
     }
 
     private static LineCell SecondToLast(PlacedLine line) => line.lineSegments[^2];
 
+    // The line's own cell the finger came back to, if it did. On a bridge next to the tip, only
+    // the passage the step onto it takes: a line crossing its own path there goes on over it.
+    private LineCell? OwnCellUnderFinger(PlacedLine line, CellPos cellPos)
+    {
+        if (IsBridge(cellPos))
+        {
+            int dir = DirectionBetween(SecondToLast(line).cellPos, cellPos);
+            if (dir >= 0)
+            {
+                var passage = LineCellEntered(cellPos, dir);
+                return passage != null && passage.lineIndex == line.lineIndex ? passage : null;
+            }
+        }
+        return OwnLineCellAt(cellPos, line.lineIndex);
+    }
+
     /// <summary>
-    /// Extends the line from one cell towards another one neighbour at a time: along the axis
-    /// with the larger distance left (columns on a tie), turning to the other axis when blocked.
+    /// Extends the line from one cell towards another one neighbour at a time. On a square board:
+    /// along the axis with the larger distance left (columns on a tie), turning to the other axis
+    /// when blocked; towards beyond, when given, through the warp edge the finger left by. On a
+    /// hexagonal board: to the neighbour nearest the cell, while one is nearer than the tip.
     /// </summary>
-    private void MoveToNextCellPos(CellPos fromPos, CellPos toPos, int lineIndex)
+    private void MoveToNextCellPos(CellPos fromPos, CellPos toPos, int lineIndex, (int Row, int Col)? beyond = null)
     {
         var line = placedLines[lineIndex];
         var from = fromPos;
+        var (targetRow, targetCol) = beyond ?? (toPos.row, toPos.col);
         while (true)
         {
-            int dr = toPos.row - from.row;
-            int dc = toPos.col - from.col;
-            if (dr == 0 && dc == 0) return;
-            int sr = dr > 0 ? 1 : -1;
-            int sc = dc > 0 ? 1 : -1;
-            bool canRow = dr != 0 && CanMove(from, sr, 0);
-            int row, col;
-            if (dc == 0)
+            int dir = IsHex ? NextHexStep(line, from, toPos) : NextSquareStep(line, from, targetRow, targetCol);
+            if (dir < 0) return;
+            TryStep(from, dir, out int row, out int col);
+            // Through a warp the board goes on at the other edge, and so does the way to the finger.
+            if (topology.CrossesWarp(Point(from), dir))
             {
-                if (!canRow) return;
-                (row, col) = (from.row + sr, from.col);
-            }
-            else
-            {
-                bool canCol = CanMove(from, 0, sc);
-                if (canRow && (Math.Abs(dc) < Math.Abs(dr) || !canCol)) (row, col) = (from.row + sr, from.col);
-                else if (canCol) (row, col) = (from.row, from.col + sc);
-                else return;
+                if (dir == BoardTopology.Left) targetCol += Cols;
+                else if (dir == BoardTopology.Right) targetCol -= Cols;
+                else if (dir == BoardTopology.Up) targetRow += Rows;
+                else targetRow -= Rows;
             }
 
-            var there = grid[row][col].lineCell;
+            var there = LineCellEntered(row, col, dir);
             if (there != null && there.lineIndex == lineIndex)
             {
                 ClearUnconnectedOrShortestPath(there, false);
@@ -208,23 +263,63 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
             }
             else
             {
-                var added = new LineCell(row, col, lineIndex);
+                var added = NewInnerCell(row, col, lineIndex, dir);
                 line.InsertLineSegment(line.lineSegments.Count - 1, added);
                 from = added.cellPos;
             }
         }
     }
 
-    // Open cells only, and never onto an end point (the line's own second end is joined by
-    // standing next to it, not by entering it).
-    private bool CanMove(CellPos fromPos, int rowInc, int colInc)
+    // The square board's next step towards (row, col), or -1 when there is none.
+    private int NextSquareStep(PlacedLine line, CellPos from, int row, int col)
     {
-        int row = fromPos.row + rowInc;
-        int col = fromPos.col + colInc;
-        if (currentLevelData!.GridCells[row][col] != CellKind.Open) return false;
-        var there = grid[row][col].lineCell;
-        return there == null || !there.isEnd;
+        int dr = row - from.row;
+        int dc = col - from.col;
+        if (dr == 0 && dc == 0) return -1;
+        int rowDir = dr > 0 ? BoardTopology.Down : BoardTopology.Up;
+        int colDir = dc > 0 ? BoardTopology.Right : BoardTopology.Left;
+        bool canRow = dr != 0 && CanMove(line, from, rowDir);
+        if (dc == 0) return canRow ? rowDir : -1;
+        bool canCol = CanMove(line, from, colDir);
+        if (canRow && (Math.Abs(dc) < Math.Abs(dr) || !canCol)) return rowDir;
+        return canCol ? colDir : -1;
     }
+
+    // The hexagonal board's next step: the open neighbour whose centre is nearest the cell's,
+    // if it is nearer than the tip's (the first side in the board's order on a tie).
+    private int NextHexStep(PlacedLine line, CellPos from, CellPos toPos)
+    {
+        if (from.Equals(toPos)) return -1;
+        var target = CellLocalCentre(toPos);
+        float best = (CellLocalCentre(from) - target).magnitude * 0.999f;
+        int bestDir = -1;
+        for (int d = 0; d < topology.DirectionCount; d++)
+        {
+            if (!CanMove(line, from, d)) continue;
+            float distance = (CellLocalCentre(StepFrom(from, d)!) - target).magnitude;
+            if (distance >= best) continue;
+            best = distance;
+            bestDir = d;
+        }
+        return bestDir;
+    }
+
+    // Open cells only, and never onto an end point (the line's own second end is joined by
+    // standing next to it, not by entering it). A bridge is crossed straight: the tip on one goes
+    // on only the way it came, and a line enters one only where it can leave it on the far side.
+    // (A line may cross itself on a bridge: its own cell on the other passage is no obstacle.)
+    private bool CanMove(PlacedLine line, CellPos fromPos, int dir)
+    {
+        var segments = line.lineSegments;
+        if (IsBridge(fromPos) && segments.Count >= 3 && DirectionBetween(segments[^3].cellPos, fromPos) != dir) return false;
+        if (!TryStep(fromPos, dir, out int row, out int col) || !IsOpenKind(row, col)) return false;
+        var there = LineCellEntered(row, col, dir);
+        if (there != null && there.isEnd) return false;
+        if (!IsBridge(row, col)) return true;
+        return TryStep(new CellPos(row, col), dir, out int farRow, out int farCol) && IsOpenKind(farRow, farCol);
+    }
+
+    private bool IsOpenKind(int row, int col) => currentLevelData!.GridCells[row][col] == CellKind.Open;
 
     /// <summary>
     /// Shortens a line at one of its cells. A line joined at both ends keeps its longer side;
@@ -244,7 +339,7 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
         if (!clearLineCellAlso) i++;
         while (i < segments.Count - 1)
         {
-            CellAt(segments[i].cellPos).lineCell = null;
+            Unclaim(segments[i]);
             line.RemoveLineSegmentAt(i);
         }
     }
@@ -262,7 +357,6 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
     {
         var active = ActivePlacedLine;
         if (active == null) return;
-        var overrun = active.lineSegmentMapping;
         foreach (var line in placedLines)
         {
             if (line == active) continue;
@@ -271,7 +365,8 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
             int first = -1, last = -1, found = 0;
             for (int k = 1; k <= count - 2; k++)
             {
-                if (!overrun.ContainsKey(segments[k].cellPos)) continue;
+                // On a bridge only the line on the same passage is run over.
+                if (!active.MappingOf(segments[k]).ContainsKey(segments[k].cellPos)) continue;
                 if (first < 0) first = k;
                 last = k;
                 found++;

@@ -12,6 +12,8 @@ public partial class GameGrid
         public bool isEndConnected;
         /// <summary>Inner cells only: overrun by the line being drawn, removed when the finger lifts.</summary>
         public bool isCut;
+        /// <summary>Ours, on a bridge cell: the line takes its vertical passage (the horizontal one otherwise).</summary>
+        public bool isVertical;
 
         public LineCell(int row, int col, int lineIndex)
         {

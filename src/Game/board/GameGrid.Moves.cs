@@ -88,11 +88,7 @@ public partial class GameGrid
     private void CheckForLineConnections()
     {
         foreach (var line in placedLines)
-        {
-            int count = line.lineSegments.Count;
-            if (count > 2 && AreCellsAdjacent(line.lineSegments[count - 2].cellPos, line.EndCell2.cellPos))
-                line.EndCell2.isEndConnected = true;
-        }
+            if (ReachesSecondEnd(line)) line.EndCell2.isEndConnected = true;
     }
 
     /// <summary>Every line joined at both ends and every open cell holding a line cell, as of the last redraw.</summary>
@@ -105,7 +101,7 @@ public partial class GameGrid
         for (int r = 0; r < grid.Count; r++)
         {
             for (int c = 0; c < grid[r].Count; c++)
-                if (cells[r][c] == CellKind.Open && grid[r][c].lineCell == null) return false;
+                if (cells[r][c] == CellKind.Open && (grid[r][c].lineCell == null || !IsCovered(new CellPos(r, c)))) return false;
         }
         return true;
     }
@@ -169,6 +165,7 @@ public partial class GameGrid
         var hinted = candidates[global::Ferrowel.Engine.Random.Range(0, candidates.Count)];
 
         ShowLineForHint(hinted);
+        TrimTipsOffBridges();
         CheckForLineConnections();
         var save = currentLevelSaveData!;
         TakeUndoSnapshot(save.placedLineSegments!);
@@ -194,9 +191,11 @@ public partial class GameGrid
         if (!lineToShow.EndCell1.cellPos.Equals(path[0])) SwapEnds(lineToShow);
         for (int j = 1; j <= path.Count - 2; j++)
         {
-            var there = CellAt(path[j]).lineCell;
+            // On a bridge, only the line on the passage the solution takes is in the way.
+            int dir = DirectionBetween(path[j - 1], path[j]);
+            var there = LineCellEntered(path[j], dir);
             if (there != null && there.lineIndex != lineToShow.lineIndex) ClearUnconnectedOrShortestPath(there, true);
-            lineToShow.InsertLineSegment(j, new LineCell(path[j].row, path[j].col, lineToShow.lineIndex));
+            lineToShow.InsertLineSegment(j, NewInnerCell(path[j], lineToShow.lineIndex, dir));
         }
         lineToShow.EndCell1.isEndConnected = true;
         lineToShow.EndCell2.isEndConnected = true;

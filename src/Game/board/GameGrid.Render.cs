@@ -1,4 +1,5 @@
 using Ferrowel.Engine;
+using Ferrowel.LevelFormat;
 
 namespace Quorvane.Ferrowel;
 
@@ -36,15 +37,23 @@ public partial class GameGrid
 
     private void DrawLineEndPoint(PlacedLine placedLine, LineCell endCell, LineCell? lineSegmentCell, bool drawPlacedImages)
     {
-        var direction = lineSegmentCell != null && endCell.isEndConnected && !lineSegmentCell.isCut
-            ? GetConnectionDirection(endCell.cellPos, lineSegmentCell.cellPos)
-            : ConnectedDirection.None;
+        int side = lineSegmentCell != null && endCell.isEndConnected && !lineSegmentCell.isCut
+            ? DirectionBetween(endCell.cellPos, lineSegmentCell.cellPos)
+            : -1;
         var cell = CellAt(endCell.cellPos);
         cell.lineCell = endCell;
         var color = GetLineColor(placedLine.lineIndex);
         var view = cell.gridCell;
-        view.SetLineSegment(true, direction == ConnectedDirection.Top, direction == ConnectedDirection.Bottom,
-            direction == ConnectedDirection.Left, direction == ConnectedDirection.Right);
+        if (IsHex)
+        {
+            view.SetHexSegment(true, side < 0 ? 0 : 1 << side);
+        }
+        else
+        {
+            var direction = ToConnectedDirection(side);
+            view.SetLineSegment(true, direction == ConnectedDirection.Top, direction == ConnectedDirection.Bottom,
+                direction == ConnectedDirection.Left, direction == ConnectedDirection.Right);
+        }
         view.SetColor(color);
         if (drawPlacedImages) view.SetPlaced(color);
     }
@@ -57,41 +66,56 @@ public partial class GameGrid
         var color = GetLineColor(placedLine.lineIndex);
         if (!lineCell.isCut)
         {
-            var d1 = GetConnectionDirection(placedLine, lineCell, segmentIndex - 1);
-            var d2 = GetConnectionDirection(placedLine, lineCell, segmentIndex + 1);
-            cell.lineCell = lineCell;
-            cell.gridCell.SetLineSegment(false,
-                d1 == ConnectedDirection.Top || d2 == ConnectedDirection.Top,
-                d1 == ConnectedDirection.Bottom || d2 == ConnectedDirection.Bottom,
-                d1 == ConnectedDirection.Left || d2 == ConnectedDirection.Left,
-                d1 == ConnectedDirection.Right || d2 == ConnectedDirection.Right);
-            cell.gridCell.SetColor(color);
+            int d1 = SideTowards(placedLine, lineCell, segmentIndex - 1);
+            int d2 = SideTowards(placedLine, lineCell, segmentIndex + 1);
+            Claim(lineCell);
+            if (IsBridge(lineCell.cellPos))
+            {
+                // A bridge holds two lines: each draws its own passage, in its own colour.
+                int first = lineCell.isVertical ? BoardTopology.Up : BoardTopology.Left;
+                int second = topology.Opposite(first);
+                cell.gridCell.SetBridgePassage(lineCell.isVertical, d1 == first || d2 == first, d1 == second || d2 == second, color);
+            }
+            else if (IsHex)
+            {
+                cell.gridCell.SetHexSegment(false, (d1 < 0 ? 0 : 1 << d1) | (d2 < 0 ? 0 : 1 << d2));
+                cell.gridCell.SetColor(color);
+            }
+            else
+            {
+                var c1 = ToConnectedDirection(d1);
+                var c2 = ToConnectedDirection(d2);
+                cell.gridCell.SetLineSegment(false,
+                    c1 == ConnectedDirection.Top || c2 == ConnectedDirection.Top,
+                    c1 == ConnectedDirection.Bottom || c2 == ConnectedDirection.Bottom,
+                    c1 == ConnectedDirection.Left || c2 == ConnectedDirection.Left,
+                    c1 == ConnectedDirection.Right || c2 == ConnectedDirection.Right);
+                cell.gridCell.SetColor(color);
+            }
         }
         if (drawPlacedImages) cell.gridCell.SetPlaced(color);
     }
 
-    /// <summary>The side of cellPos1 on which cellPos2 lies; None when they are not neighbours.</summary>
-    private static ConnectedDirection GetConnectionDirection(CellPos cellPos1, CellPos cellPos2)
-    {
-        int dr = cellPos1.row - cellPos2.row;
-        int dc = cellPos1.col - cellPos2.col;
-        if (dr == -1 && dc == 0) return ConnectedDirection.Bottom;
-        if (dr == 0 && dc == -1) return ConnectedDirection.Right;
-        if (dr == 0 && dc == 1) return ConnectedDirection.Left;
-        if (dr == 1 && dc == 0) return ConnectedDirection.Top;
-        return ConnectedDirection.None;
-    }
-
-    // From an inner cell towards its neighbour in the line: the tip of an unfinished line, and a
-    // neighbour that is cut, leave a loose end.
-    private static ConnectedDirection GetConnectionDirection(PlacedLine placedLine, LineCell lineCell, int adjacentIndex)
+    // From an inner cell towards its neighbour in the line, as one of the board's directions (-1
+    // for none): the tip of an unfinished line, and a neighbour that is cut, leave a loose end.
+    private int SideTowards(PlacedLine placedLine, LineCell lineCell, int adjacentIndex)
     {
         var segments = placedLine.lineSegments;
-        if (adjacentIndex <= 0) return GetConnectionDirection(lineCell.cellPos, placedLine.EndCell1.cellPos);
+        if (adjacentIndex <= 0) return DirectionBetween(lineCell.cellPos, placedLine.EndCell1.cellPos);
         if (adjacentIndex < segments.Count - 1)
-            return segments[adjacentIndex].isCut ? ConnectedDirection.None : GetConnectionDirection(lineCell.cellPos, segments[adjacentIndex].cellPos);
-        return placedLine.EndCell2.isEndConnected ? GetConnectionDirection(lineCell.cellPos, placedLine.EndCell2.cellPos) : ConnectedDirection.None;
+            return segments[adjacentIndex].isCut ? -1 : DirectionBetween(lineCell.cellPos, segments[adjacentIndex].cellPos);
+        return placedLine.EndCell2.isEndConnected ? DirectionBetween(lineCell.cellPos, placedLine.EndCell2.cellPos) : -1;
     }
+
+    // The square board's directions as the cell view's sides.
+    private static ConnectedDirection ToConnectedDirection(int side) => side switch
+    {
+        BoardTopology.Up => ConnectedDirection.Top,
+        BoardTopology.Right => ConnectedDirection.Right,
+        BoardTopology.Down => ConnectedDirection.Bottom,
+        BoardTopology.Left => ConnectedDirection.Left,
+        _ => ConnectedDirection.None,
+    };
 
     /// <summary>The colour of a line; the palette repeats when a level has more lines than colours.</summary>
     public Color GetLineColor(int lineIndex) =>

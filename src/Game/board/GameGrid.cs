@@ -14,6 +14,9 @@ public partial class GameGrid : Component
     // Set by the layout that builds the game screen.
     public RectTransform? gridContainer;
     public GridCell? gridCellTemplate;
+    // Ours: the cell views of a square board with warps or bridges, and of a hexagonal board.
+    public GridCell? variantCellTemplate;
+    public GridCell? hexCellTemplate;
     public List<Color> lineColors = new() { new Color(0.5f, 0.5f, 0.5f, 1f) };
     // Ours: the symbols of "Symbols on dots", by line index, repeating.
     public List<DotSymbol> dotSymbols = new();
@@ -29,6 +32,9 @@ public partial class GameGrid : Component
     public event Action<int>? Solved;
 
     private ObjectPool? gridCellPool;
+    // Made on the first board that needs them, so a game of plain boards never carries them.
+    private ObjectPool? variantCellPool;
+    private ObjectPool? hexCellPool;
     private LevelData? currentLevelData;
     private LevelSaveData? currentLevelSaveData;
     private float currentCellSize;
@@ -79,6 +85,8 @@ public partial class GameGrid : Component
         StopCelebration();
         if (IsKeyboardDrawing) EndPress();
         gridCellPool?.ReturnAllObjectsToPool();
+        variantCellPool?.ReturnAllObjectsToPool();
+        hexCellPool?.ReturnAllObjectsToPool();
         shownJoined = null;
         lastChangedLineIndex = -1;
         activeLineIndex = -1;
@@ -102,12 +110,13 @@ public partial class GameGrid : Component
     {
         int rows = levelData.GridRows;
         int cols = levelData.GridCols;
-        var size = gridContainer?.rect.size ?? Vector2.zero;
-        currentCellSize = rows == 0 || cols == 0 ? 0 : MathF.Min(size.x / cols, size.y / rows);
-        float cs = currentCellSize;
-        float boardWidth = cs * cols;
-        float boardHeight = cs * rows;
         var cells = levelData.GridCells;
+        topology = rows == 0 || cols == 0 ? noBoard : new BoardTopology(rows, cols, p => cells[p.Row][p.Col] == CellKind.Open, levelData.Topology);
+        TabulateSteps();
+        var size = gridContainer?.rect.size ?? Vector2.zero;
+        currentCellSize = rows == 0 || cols == 0 ? 0 : IsHex ? HexCellWidth(size, rows, cols) : MathF.Min(size.x / cols, size.y / rows);
+        float cs = currentCellSize;
+        var pool = CellPoolFor(topology.Spec);
 
         grid = new List<List<Cell>>(rows);
         for (int r = 0; r < rows; r++)
@@ -115,17 +124,27 @@ public partial class GameGrid : Component
             var row = new List<Cell>(cols);
             for (int c = 0; c < cols; c++)
             {
-                var view = TakeCellView();
+                var view = TakeCellView(pool);
                 var rt = view.RectT!;
                 var own = rt.rect.size;
-                float scale = cs / MathF.Max(own.x, own.y);
+                // A hexagon is scaled by its width, the distance between the centres of a row.
+                float scale = IsHex ? cs / own.x : cs / MathF.Max(own.x, own.y);
                 rt.localScale = new Vector3(scale, scale, 1);
-                rt.anchoredPosition = new Vector2(cs * c + cs / 2 - boardWidth / 2, boardHeight / 2 - cs * r - cs / 2);
+                var pos = new CellPos(r, c);
+                rt.anchoredPosition = CellLocalCentre(pos);
 
                 int kind = cells[r][c];
-                view.Setup(kind == CellKind.Blank, kind == CellKind.Blocked,
-                    IsBlank(cells, rows, cols, r - 1, c), IsBlank(cells, rows, cols, r + 1, c),
-                    IsBlank(cells, rows, cols, r, c - 1), IsBlank(cells, rows, cols, r, c + 1));
+                if (IsHex)
+                {
+                    view.SetupHex(kind == CellKind.Blank, kind == CellKind.Blocked, BlankSides(cells, pos));
+                }
+                else
+                {
+                    view.Setup(kind == CellKind.Blank, kind == CellKind.Blocked,
+                        IsBlank(cells, rows, cols, r - 1, c), IsBlank(cells, rows, cols, r + 1, c),
+                        IsBlank(cells, rows, cols, r, c - 1), IsBlank(cells, rows, cols, r, c + 1));
+                }
+                if (pool == variantCellPool) ShowVariantMarks(view, pos, kind);
 
                 var cell = new Cell(view);
                 // The redraw at the end of the set-up decides what the view shows; until then its
@@ -138,10 +157,63 @@ public partial class GameGrid : Component
         }
     }
 
-    private GridCell TakeCellView()
+    // The plain square board keeps its own views; warps and bridges need the marks and the
+    // crossing pieces, a hexagonal board its hexagons.
+    private ObjectPool? CellPoolFor(TopologySpec spec)
     {
-        if (gridCellPool == null) throw new InvalidOperationException("GameGrid.Initialize must run before the first SetupLevel.");
-        return gridCellPool.GetObject<GridCell>()
+        if (spec.Shape == BoardShape.Hex) return hexCellPool ??= MakePool(hexCellTemplate);
+        if (spec.HasWarps || spec.HasBridges) return variantCellPool ??= MakePool(variantCellTemplate);
+        return gridCellPool;
+    }
+
+    private ObjectPool? MakePool(GridCell? template)
+    {
+        if (template == null || gridContainer == null)
+        {
+            Debug.LogError("[GameGrid] This board's cell view template is not set; its cells are drawn as plain squares.");
+            return gridCellPool;
+        }
+        return new ObjectPool(template.gameObject, 0, gridContainer, ObjectPool.PoolBehaviour.Transparent);
+    }
+
+    private void ShowVariantMarks(GridCell view, CellPos pos, int kind)
+    {
+        var p = Point(pos);
+        bool open = kind != CellKind.Blank;
+        view.SetWarps(open && topology.CrossesWarp(p, BoardTopology.Up), open && topology.CrossesWarp(p, BoardTopology.Down),
+            open && topology.CrossesWarp(p, BoardTopology.Left), open && topology.CrossesWarp(p, BoardTopology.Right));
+        view.SetBridge(IsBridge(pos));
+    }
+
+    // Side d of a hexagonal cell is blank when no board cell lies across it, or a blank one does.
+    private int BlankSides(List<List<int>> cells, CellPos pos)
+    {
+        int sides = 0;
+        for (int d = 0; d < topology.DirectionCount; d++)
+        {
+            var there = topology.Step(Point(pos), d);
+            if (there is not { } t || cells[t.Row][t.Col] == CellKind.Blank) sides |= 1 << d;
+        }
+        return sides;
+    }
+
+    // Pointy-top hexagons, odd rows half a cell to the right: the board is its columns and a half
+    // wide (one row has no offset row), and one hexagon plus three quarters of one per further row high.
+    private static float HexCellWidth(Vector2 room, int rows, int cols)
+    {
+        float widthInCells = cols + (rows > 1 ? 0.5f : 0);
+        float heightInCells = HexHeightRatio + (rows - 1) * HexRowStepRatio;
+        return MathF.Min(room.x / widthInCells, room.y / heightInCells);
+    }
+
+    // A hexagon's height, and the distance between the centres of two rows, in hexagon widths.
+    private const float HexHeightRatio = 1.15470054f; // 2 / √3
+    private const float HexRowStepRatio = 0.866025404f; // √3 / 2
+
+    private GridCell TakeCellView(ObjectPool? pool)
+    {
+        if (pool == null) throw new InvalidOperationException("GameGrid.Initialize must run before the first SetupLevel.");
+        return pool.GetObject<GridCell>()
             ?? throw new InvalidOperationException("The cell view template carries no GridCell.");
     }
 
@@ -208,15 +280,15 @@ public partial class GameGrid : Component
         for (int i = 0; i < placedLines.Count; i++) RestoreLine(placedLines[i], lineSegmentPositions[i]);
     }
 
-    private static void RestoreLine(PlacedLine line, List<CellPos> saved)
+    private void RestoreLine(PlacedLine line, List<CellPos> saved)
     {
         line.Clear();
         if (!line.EndCell1.cellPos.Equals(saved[0])) SwapEnds(line);
+        // A bridge's passage is the one the step into it takes.
         for (int j = 1; j <= saved.Count - 2; j++)
-            line.InsertLineSegment(j, new LineCell(saved[j].row, saved[j].col, line.lineIndex));
-        int count = line.lineSegments.Count;
-        line.EndCell1.isEndConnected = count > 2;
-        line.EndCell2.isEndConnected = count >= 3 && AreCellsAdjacent(line.lineSegments[count - 2].cellPos, line.EndCell2.cellPos);
+            line.InsertLineSegment(j, NewInnerCell(saved[j], line.lineIndex, DirectionBetween(saved[j - 1], saved[j])));
+        line.EndCell1.isEndConnected = line.lineSegments.Count > 2;
+        line.EndCell2.isEndConnected = ReachesSecondEnd(line);
     }
 
     private static void SwapEnds(PlacedLine line)
@@ -278,20 +350,23 @@ public partial class GameGrid : Component
     private static void ClearLineSegment(Cell cell)
     {
         cell.lineCell = null;
+        cell.crossLineCell = null;
         cell.gridCell.ClearLineSegment();
     }
-
-    private static bool AreCellsAdjacent(CellPos cellPos1, CellPos cellPos2) =>
-        (cellPos1.row == cellPos2.row && Math.Abs(cellPos1.col - cellPos2.col) == 1) ||
-        (cellPos1.col == cellPos2.col && Math.Abs(cellPos1.row - cellPos2.row) == 1);
 
     private Cell CellAt(CellPos pos) => grid[pos.row][pos.col];
 
     /// <summary>The centre of a cell in the grid container's space (the space of the layers drawn over the board).</summary>
     public Vector2 CellLocalCentre(CellPos pos)
     {
+        // The topology's size: this also places the cells while the grid is being built.
         float cs = currentCellSize;
-        return new Vector2(cs * pos.col + cs / 2 - cs * Cols / 2, cs * Rows / 2 - cs * pos.row - cs / 2);
+        int rows = topology.Rows, cols = topology.Cols;
+        if (!IsHex) return new Vector2(cs * pos.col + cs / 2 - cs * cols / 2, cs * rows / 2 - cs * pos.row - cs / 2);
+        float width = cs * (cols + (rows > 1 ? 0.5f : 0));
+        float height = cs * (HexHeightRatio + (rows - 1) * HexRowStepRatio);
+        float shift = pos.row % 2 == 1 ? cs / 2 : 0;
+        return new Vector2(cs * pos.col + shift + cs / 2 - width / 2, height / 2 - cs * HexHeightRatio / 2 - cs * HexRowStepRatio * pos.row);
     }
 
     private void SetUndoInteractable(bool interactable)

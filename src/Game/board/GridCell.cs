@@ -45,12 +45,38 @@ public sealed class GridCell : Component
     public Image? topRightCorner;
     public Image? bottomLeftCorner;
     public Image? bottomRightCorner;
+    // Ours, warps: the mark on a side whose edge is a warp (a line leaving there comes back on the opposite edge).
+    public Image? topWarp;
+    public Image? bottomWarp;
+    public Image? leftWarp;
+    public Image? rightWarp;
+    // Ours, bridges: the deck that marks a bridge cell, and the two crossing lines' pieces. The
+    // vertical passage's pieces lie above the horizontal one's, over a shadow in the floor's colour.
+    public Image? bridgeDeck;
+    public Image? bridgeLeft;
+    public Image? bridgeRight;
+    public Image? bridgeHorizontalCap;
+    public Image? bridgeShadow;
+    public Image? bridgeTop;
+    public Image? bridgeBottom;
+    public Image? bridgeVerticalCap;
+    // Ours, hexagonal cells: by side (east, south-east, south-west, west, north-west, north-east),
+    // the grid line and the border on that side, and the line's spoke from the centre through its
+    // midpoint; the joint rounds the centre where spokes meet. The end point's dot is endUnConnected.
+    public Image?[] hexSideLines = new Image?[6];
+    public Image?[] hexSideBorders = new Image?[6];
+    public Image?[] hexSpokes = new Image?[6];
+    public Image? hexJoint;
 
     // Bits of the fifteen line images, in the order of LineImages.
     private const int EndUnConnected = 1 << 0, EndTop = 1 << 1, EndBottom = 1 << 2, EndLeft = 1 << 3, EndRight = 1 << 4;
     private const int StraightVertical = 1 << 5, StraightHorizontal = 1 << 6;
     private const int UnconnectedTop = 1 << 7, UnconnectedBottom = 1 << 8, UnconnectedLeft = 1 << 9, UnconnectedRight = 1 << 10;
     private const int CornerTopLeft = 1 << 11, CornerTopRight = 1 << 12, CornerBottomLeft = 1 << 13, CornerBottomRight = 1 << 14;
+    // A hexagonal cell's pieces follow: the joint, then the six spokes.
+    private const int HexJoint = 1 << 15, FirstHexSpoke = 16;
+    // A bridge passage's pieces: towards the first side (left, top), the second (right, bottom), the cap of a loose end.
+    private const int PassageFirst = 1, PassageSecond = 2, PassageCap = 4;
 
     [NonSerialized] private Image[][]? lineImageParts;
     // The wanted look of the line pieces and the tint; during a redraw it is only recorded, and
@@ -66,6 +92,8 @@ public sealed class GridCell : Component
     [NonSerialized] private bool joinShown;
     [NonSerialized] private float placedAlpha = -1;
     [NonSerialized] private float shownGlow;
+    [NonSerialized] private readonly Passage horizontalPassage = new();
+    [NonSerialized] private readonly Passage verticalPassage = new();
 
     public RectTransform? RectT => transform as RectTransform;
 
@@ -77,12 +105,15 @@ public sealed class GridCell : Component
         cornerTopLeft, cornerTopRight, cornerBottomLeft, cornerBottomRight,
     };
 
+    // The fifteen line images, then a hexagonal cell's joint and spokes (none on a square cell).
+    private Image?[] AllLineImages => LineImages.Append(hexJoint).Concat(hexSpokes).ToArray();
+
     private Image[][] LineImageParts
     {
         get
         {
             if (lineImageParts != null) return lineImageParts;
-            var images = LineImages;
+            var images = AllLineImages;
             lineImageParts = new Image[images.Length][];
             for (int i = 0; i < images.Length; i++)
                 lineImageParts[i] = images[i] == null ? Array.Empty<Image>() : images[i]!.gameObject.GetComponentsInChildren<Image>(true).ToArray();
@@ -114,6 +145,65 @@ public sealed class GridCell : Component
         Show(topRightCorner, top && rightBlank);
         Show(bottomLeftCorner, bottom && leftBlank);
         Show(bottomRightCorner, bottom && rightBlank);
+    }
+
+    /// <summary>
+    /// A hexagonal cell's look for the level: floor, block marker, grid lines towards board
+    /// neighbours and border towards the outside; bit d of blankSides is side d (east first, clockwise).
+    /// </summary>
+    public void SetupHex(bool isBlank, bool isBlock, int blankSides)
+    {
+        Setup(isBlank, isBlock, true, true, true, true);
+        for (int d = 0; d < 6; d++)
+        {
+            bool blank = (blankSides & (1 << d)) != 0;
+            Show(hexSideLines[d], !isBlank && !blank);
+            Show(hexSideBorders[d], !isBlank && blank);
+        }
+    }
+
+    /// <summary>Shows the warp marks on the sides whose board edge is a warp.</summary>
+    public void SetWarps(bool top, bool bottom, bool left, bool right)
+    {
+        Show(topWarp, top);
+        Show(bottomWarp, bottom);
+        Show(leftWarp, left);
+        Show(rightWarp, right);
+    }
+
+    /// <summary>Shows the deck of a bridge cell (or hides it on any other cell).</summary>
+    public void SetBridge(bool isBridge)
+    {
+        if (bridgeDeck == null) return;
+        foreach (var image in bridgeDeck.gameObject.GetComponentsInChildren<Image>(true)) image.enabled = isBridge;
+    }
+
+    /// <summary>
+    /// Chooses a hexagonal cell's line pieces: bit d of sides is the side d the line leaves by.
+    /// An end point shows its dot with a spoke towards its connection; an inner cell its spokes
+    /// joined at the centre (one spoke alone is a loose end).
+    /// </summary>
+    public void SetHexSegment(bool isLineEnd, int sides)
+    {
+        int bits = isLineEnd ? EndUnConnected : sides != 0 ? HexJoint : 0;
+        for (int d = 0; d < 6; d++)
+            if ((sides & (1 << d)) != 0) bits |= 1 << (FirstHexSpoke + d);
+        wantedLines = bits;
+        if (!isRedrawing) ApplyLineImages();
+    }
+
+    /// <summary>
+    /// Draws one of a bridge cell's two lines: the horizontal or the vertical passage, with an arm
+    /// towards the left (top) and the right (bottom) side where the line goes on, in its colour.
+    /// </summary>
+    public void SetBridgePassage(bool vertical, bool towardsFirst, bool towardsSecond, Color color)
+    {
+        var passage = vertical ? verticalPassage : horizontalPassage;
+        passage.wanted = (towardsFirst ? PassageFirst : 0) | (towardsSecond ? PassageSecond : 0);
+        // The round cap ends a loose end, and covers the seam where the two arms meet.
+        if (towardsFirst || towardsSecond) passage.wanted |= PassageCap;
+        passage.wantedColor = color;
+        if (!isRedrawing) ApplyPassages();
     }
 
     /// <summary>Chooses the line pieces: an end-point dot (with a stub towards its connection) or an inner cell's piece.</summary>
@@ -222,9 +312,12 @@ public sealed class GridCell : Component
     {
         wantedLines = 0;
         wantedPlaced = false;
+        horizontalPassage.wanted = 0;
+        verticalPassage.wanted = 0;
         if (isRedrawing) return;
         ApplyLineImages();
         ApplyPlaced();
+        ApplyPassages();
     }
 
     /// <summary>The board is about to redraw: hold the image switches until <see cref="EndRedraw"/>.</summary>
@@ -236,6 +329,41 @@ public sealed class GridCell : Component
         isRedrawing = false;
         ApplyLineImages();
         ApplyPlaced();
+        ApplyPassages();
+    }
+
+    private void ApplyPassages()
+    {
+        horizontalPassage.Apply(bridgeLeft, bridgeRight, bridgeHorizontalCap);
+        verticalPassage.Apply(bridgeTop, bridgeBottom, bridgeVerticalCap);
+        // The shadow parts the upper line from the lower one where both pass.
+        Show(bridgeShadow, verticalPassage.shown != 0 && horizontalPassage.shown != 0);
+    }
+
+    // One passage of a bridge cell: its wanted and shown pieces and colour, written only on a change.
+    private sealed class Passage
+    {
+        public int wanted;
+        public Color wantedColor;
+        public int shown;
+        private Color shownColor;
+
+        public void Apply(Image? first, Image? second, Image? cap)
+        {
+            if (wanted == shown && (wanted == 0 || wantedColor == shownColor)) return;
+            Piece(first, (wanted & PassageFirst) != 0);
+            Piece(second, (wanted & PassageSecond) != 0);
+            Piece(cap, (wanted & PassageCap) != 0);
+            shown = wanted;
+            shownColor = wantedColor;
+        }
+
+        private void Piece(Image? image, bool on)
+        {
+            if (image == null) return;
+            image.enabled = on;
+            if (on && image.color != wantedColor) image.color = wantedColor;
+        }
     }
 
     private void ApplyLineImages()

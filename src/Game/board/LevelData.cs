@@ -24,6 +24,7 @@ public sealed class LevelData
     private int gridCols;
     private List<List<int>> gridCells = new();
     private List<List<CellPos>> linePositions = new();
+    private TopologySpec topology = TopologySpec.Square;
     private string? fileProblem;
     private readonly int maximumSide = LevelValidator.MaximumSide;
 
@@ -64,6 +65,9 @@ public sealed class LevelData
 
     /// <summary>Every line's solution path, end point to end point. Callers must not change it.</summary>
     public List<List<CellPos>> LinePositions { get { ParseLevelFile(); return linePositions; } }
+
+    /// <summary>The board's shape as the file gives it: warps, bridges, hexagons; the plain square board when it says none.</summary>
+    public TopologySpec Topology { get { ParseLevelFile(); return topology; } }
 
     /// <summary>
     /// Why the level file could not be used (it then plays as an empty board), or null when it is fine.
@@ -114,6 +118,7 @@ public sealed class LevelData
     {
         gridRows = level.Rows;
         gridCols = level.Cols;
+        topology = level.Topology;
         gridCells = new List<List<int>>(level.Cells.Length);
         foreach (var row in level.Cells) gridCells.Add(new List<int>(row));
         linePositions = new List<List<CellPos>>(level.Lines.Count);

@@ -58,7 +58,7 @@ public sealed class LevelFileChecker
         }
         else
         {
-            form = CanonicalForm.Of(puzzle, Kinds(level));
+            form = FormOf(puzzle, Kinds(level));
             CheckUnique(puzzle, faults);
         }
         return new Result(level.Id, form, faults) { Warnings = warnings };
@@ -104,6 +104,31 @@ public sealed class LevelFileChecker
         {
             faults.Add("the puzzle has more than one solution");
         }
+    }
+
+    /// <summary>
+    /// What two files share when they pose the same puzzle. The square form equates a board with
+    /// its rotations and mirror images, which on a variant would also turn its warps (a warp on
+    /// the top row mirrored is one on the bottom row) or its hexagons (a hexagonal board has other
+    /// symmetries): so a variant is told by its topology and the board as it stands, which never
+    /// calls two different puzzles the same.
+    /// </summary>
+    private static string FormOf(Puzzle puzzle, int[] kinds)
+    {
+        if (puzzle.Topology.IsPlainSquare)
+        {
+            return CanonicalForm.Of(puzzle, kinds);
+        }
+        var lineAt = new int[puzzle.CellCount];
+        Array.Fill(lineAt, -1);
+        for (int line = 0; line < puzzle.LineCount; line++)
+        {
+            lineAt[puzzle.FirstEnds[line]] = lineAt[puzzle.SecondEnds[line]] = line;
+        }
+        var rename = new Dictionary<int, int>();
+        var cells = Enumerable.Range(0, puzzle.CellCount).Select(cell =>
+            lineAt[cell] < 0 ? $"k{kinds[cell]}" : $"L{(rename.TryGetValue(lineAt[cell], out int name) ? name : rename[lineAt[cell]] = rename.Count)}");
+        return $"{puzzle.Topology}|{puzzle.Rows}x{puzzle.Cols}:{string.Join(",", cells)}";
     }
 
     private static int[] Kinds(LevelFile level)

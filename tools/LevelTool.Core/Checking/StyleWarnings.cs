@@ -4,7 +4,9 @@ namespace Ferrowel.LevelTool.Checking;
 
 /// <summary>
 /// What makes a valid level a poor one for a player, reported as warnings rather than faults: the
-/// level plays, but a maker should look again.
+/// level plays, but a maker should look again. Neighbours are the board's own (<see cref="BoardTopology"/>):
+/// ends side by side across a warp edge or a hexagon's slanted side are side by side, and a
+/// bridge is a cell for two lines, so it counts twice among the cells lines cover.
 /// </summary>
 public static class StyleWarnings
 {
@@ -21,18 +23,12 @@ public static class StyleWarnings
     public static IReadOnlyList<string> Of(LevelFile level)
     {
         var warnings = new List<string>();
-        int open = 0;
-        for (int r = 0; r < level.Rows; r++)
-        {
-            for (int c = 0; c < level.Cols; c++)
-            {
-                if (level.Cells[r][c] == CellKind.Open) open++;
-            }
-        }
+        var board = BoardTopology.Of(level);
+        int open = CellsToCover(board);
         for (int i = 0; i < level.Lines.Count; i++)
         {
             var path = level.Lines[i];
-            if (path.Count > 2 && path[0].IsNeighbourOf(path[^1]))
+            if (IsDetour(board, path))
             {
                 warnings.Add($"line {i} has its ends side by side at {path[0]} and {path[^1]} but must go round ({path.Count} cells)");
             }
@@ -58,11 +54,11 @@ public static class StyleWarnings
                     continue;
                 }
                 var at = new GridPoint(r, c);
-                if ((r == 0 || r == level.Rows - 1) && (c == 0 || c == level.Cols - 1))
+                if (IsCorner(board, at))
                 {
                     warnings.Add($"blocked cell {at} sits in a corner, where it only makes the board smaller");
                 }
-                if (!TouchesOpenCell(level, r, c))
+                if (!TouchesOpenCell(board, at))
                 {
                     warnings.Add($"blocked cell {at} touches no open cell");
                 }
@@ -71,16 +67,25 @@ public static class StyleWarnings
         return warnings;
     }
 
-    private static bool TouchesOpenCell(LevelFile level, int r, int c)
+    /// <summary>A line longer than its two ends whose ends are linked: a player joins them first and must undo it.</summary>
+    public static bool IsDetour(BoardTopology board, IReadOnlyList<GridPoint> path) =>
+        path.Count > 2 && board.AreLinked(path[0], path[^1]);
+
+    /// <summary>The cells the lines cover between them: every open cell, a bridge twice.</summary>
+    public static int CellsToCover(BoardTopology board) =>
+        Enumerable.Range(0, board.NodeCount).Count(board.IsNodeOpen);
+
+    /// <summary>
+    /// A corner of the board's rectangle with at most two cells beside it: on a square board a
+    /// corner no warp runs through, on a hexagonal one the two acute corners (the obtuse ones have
+    /// three neighbours and shape the board's outline).
+    /// </summary>
+    private static bool IsCorner(BoardTopology board, GridPoint at)
     {
-        foreach (var (dr, dc) in new[] { (-1, 0), (1, 0), (0, -1), (0, 1) })
-        {
-            var next = new GridPoint(r + dr, c + dc);
-            if (level.IsOnBoard(next) && level.KindAt(next) == CellKind.Open)
-            {
-                return true;
-            }
-        }
-        return false;
+        bool rectangleCorner = (at.Row == 0 || at.Row == board.Rows - 1) && (at.Col == 0 || at.Col == board.Cols - 1);
+        return rectangleCorner && Enumerable.Range(0, board.DirectionCount).Count(dir => board.Step(at, dir) is not null) <= 2;
     }
+
+    private static bool TouchesOpenCell(BoardTopology board, GridPoint at) =>
+        Enumerable.Range(0, board.DirectionCount).Any(dir => board.Step(at, dir) is { } next && board.IsOpen(next));
 }

@@ -3,8 +3,9 @@ using Ferrowel.LevelTool.Solving;
 namespace Ferrowel.LevelTool.Rating;
 
 /// <summary>
-/// A board as a player works it: every link between neighbouring open cells is undecided, drawn
-/// or ruled out. Unlike the solver's state it is copied rather than undone, so a trial ("if I
+/// A board as a player works it: every link of the board's node graph (<see cref="SolverGraph"/>:
+/// an open cell is a node, a bridge two, one per passage; warps and hexagons only change the
+/// links) is undecided, drawn or ruled out. Unlike the solver's state it is copied rather than undone, so a trial ("if I
 /// draw this link, does it break?") is a copy, a move and the rules run to a standstill; boards are
 /// small enough that the copy costs less than keeping a trail would cost in clarity.
 ///
@@ -19,6 +20,7 @@ public sealed class DeductionBoard
     private const int NoLine = -1;
 
     private readonly Layout boardLayout;
+    private readonly SolverGraph graph;
     private readonly byte[] state;
     private readonly int[] lack;
     private readonly int[] otherEnd;
@@ -29,19 +31,21 @@ public sealed class DeductionBoard
     public DeductionBoard(Puzzle puzzle)
     {
         boardLayout = new Layout(puzzle);
-        int n = puzzle.CellCount;
+        graph = boardLayout.Graph;
+        int n = graph.NodeCount;
         state = new byte[boardLayout.LinkA.Length];
         lack = new int[n];
         otherEnd = new int[n];
         lineOf = new int[n];
         options = new int[n];
-        for (int cell = 0; cell < n; cell++)
+        for (int node = 0; node < n; node++)
         {
-            otherEnd[cell] = cell;
-            lineOf[cell] = NoLine;
-            lack[cell] = puzzle.Open[cell] ? 2 : 0;
-            options[cell] = boardLayout.Links[cell].Length;
+            otherEnd[node] = node;
+            lineOf[node] = NoLine;
+            lack[node] = graph.Open[node] ? 2 : 0;
+            options[node] = boardLayout.Links[node].Length;
         }
+        // End points are never on bridges, so an end point's cell index is its node.
         for (int line = 0; line < puzzle.LineCount; line++)
         {
             foreach (int end in new[] { puzzle.FirstEnds[line], puzzle.SecondEnds[line] })
@@ -50,18 +54,16 @@ public sealed class DeductionBoard
                 lineOf[end] = line;
             }
         }
-        for (int cell = 0; cell < n; cell++)
+        foreach (int node in graph.ScanOrder)
         {
-            if (puzzle.Open[cell])
-            {
-                touched.Push(cell);
-            }
+            touched.Push(node);
         }
     }
 
     private DeductionBoard(DeductionBoard from)
     {
         boardLayout = from.boardLayout;
+        graph = from.graph;
         state = (byte[])from.state.Clone();
         lack = (int[])from.lack.Clone();
         otherEnd = (int[])from.otherEnd.Clone();
@@ -80,18 +82,21 @@ public sealed class DeductionBoard
     /// <summary>A copy with nothing pending: the rules have run on this board before it is copied.</summary>
     public DeductionBoard Copy() => new(this);
 
-    /// <summary>True when every open cell has all its links decided.</summary>
-    public bool IsSolved => SettledCells == Puzzle.OpenCount;
+    /// <summary>True when every open node has all its links decided.</summary>
+    public bool IsSolved => SettledCells == OpenNodes;
 
-    /// <summary>Open cells whose links are all decided.</summary>
+    /// <summary>The nodes to settle: the open cells, and a second one per bridge.</summary>
+    public int OpenNodes => graph.OpenNodeCount;
+
+    /// <summary>Open nodes whose links are all decided (a bridge counts once per passage).</summary>
     public int SettledCells
     {
         get
         {
             int settled = 0;
-            for (int cell = 0; cell < lack.Length; cell++)
+            foreach (int node in graph.ScanOrder)
             {
-                if (Puzzle.Open[cell] && options[cell] == 0)
+                if (options[node] == 0)
                 {
                     settled++;
                 }
@@ -280,7 +285,7 @@ public sealed class DeductionBoard
     /// <summary>The end of an end point's fragment that still takes links: the end point itself while it has none.</summary>
     private int ActiveEnd(int endPoint) => lack[endPoint] > 0 ? endPoint : otherEnd[endPoint];
 
-    /// <summary>Each line's drawn cells from its first end point, when the board is solved.</summary>
+    /// <summary>Each line's drawn cells from its first end point, when the board is solved (a bridge's cell in each line that crosses it).</summary>
     public int[][] Paths()
     {
         var paths = new int[Puzzle.LineCount][];
@@ -293,51 +298,43 @@ public sealed class DeductionBoard
                 int next = boardLayout.Links[at].First(l => state[l.Link] == Drawn && l.Cell != previous).Cell;
                 previous = at;
                 at = next;
-                path.Add(at);
+                path.Add(graph.CellOf[at]);
             }
             paths[line] = path.ToArray();
         }
         return paths;
     }
 
-    /// <summary>What every copy of a board shares: the cells' links, found once.</summary>
+    /// <summary>What every copy of a board shares: the nodes' links, found once. On a plain square board they are numbered as they always were: per cell in reading order, right then down.</summary>
     private sealed class Layout
     {
         public Layout(Puzzle puzzle)
         {
             Puzzle = puzzle;
-            var a = new List<int>();
-            var b = new List<int>();
-            var links = new List<(int, int)>[puzzle.CellCount];
-            for (int cell = 0; cell < links.Length; cell++)
+            Graph = SolverGraph.Of(puzzle);
+            LinkA = Graph.LinkA;
+            LinkB = Graph.LinkB;
+            Links = new (int, int)[Graph.NodeCount][];
+            for (int node = 0; node < Links.Length; node++)
             {
-                links[cell] = new List<(int, int)>(4);
+                Links[node] = new (int, int)[Graph.SlotCount[node]];
+                for (int k = 0; k < Links[node].Length; k++)
+                {
+                    int slot = node * Graph.SlotStride + k;
+                    Links[node][k] = (Graph.SlotLink[slot], Graph.SlotNode[slot]);
+                }
             }
-            for (int cell = 0; cell < links.Length; cell++)
-            {
-                if (!puzzle.Open[cell]) continue;
-                int r = cell / puzzle.Cols, c = cell % puzzle.Cols;
-                if (c + 1 < puzzle.Cols && puzzle.Open[cell + 1]) Add(cell, cell + 1);
-                if (r + 1 < puzzle.Rows && puzzle.Open[cell + puzzle.Cols]) Add(cell, cell + puzzle.Cols);
-            }
-            void Add(int x, int y)
-            {
-                links[x].Add((a.Count, y));
-                links[y].Add((a.Count, x));
-                a.Add(x);
-                b.Add(y);
-            }
-            LinkA = a.ToArray();
-            LinkB = b.ToArray();
-            Links = links.Select(l => l.ToArray()).ToArray();
         }
 
         public Puzzle Puzzle { get; }
+
+        public SolverGraph Graph { get; }
 
         public int[] LinkA { get; }
 
         public int[] LinkB { get; }
 
+        /// <summary>Per node, its links and the node across each.</summary>
         public (int Link, int Cell)[][] Links { get; }
     }
 }

@@ -10,14 +10,18 @@ namespace Ferrowel.LevelTool.Rating;
 ///
 /// Every deduction is sound (a trial that breaks a rule shows that no solution draws, or rules out,
 /// that link), so a board a tier finishes is the level's one solution.
+///
+/// The rules are those of the board's node graph, so they hold on every variant as they stand: a
+/// bridge is two nodes a player settles one passage at a time, a warp is one more link, a hexagon
+/// six. No tier uses parity, which a hexagonal board would not keep.
 /// </summary>
 public static class HumanRater
 {
     public static HumanRating Rate(Puzzle puzzle)
     {
         var shares = new double[3];
-        double open = Math.Max(1, puzzle.OpenCount);
         var board = new DeductionBoard(puzzle);
+        double open = Math.Max(1, board.OpenNodes);
         long trials = 0;
         for (var tier = RatingTier.Beginner; tier <= RatingTier.Reachability; tier++)
         {

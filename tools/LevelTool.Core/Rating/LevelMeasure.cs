@@ -15,6 +15,9 @@ public sealed record LevelMeasure(
     /// </summary>
     public const long SolverNodeLimit = 200_000;
 
+    /// <summary>The board's variant (the plain square board for files without one).</summary>
+    public TopologySpec Topology { get; init; } = TopologySpec.Square;
+
     /// <summary>The measure of a level, or null with the reason when it poses no puzzle.</summary>
     public static LevelMeasure? Of(LevelFile level, out string? error)
     {
@@ -24,12 +27,13 @@ public sealed record LevelMeasure(
             return null;
         }
         var human = HumanRater.Rate(puzzle);
-        var proof = PathSolver.Solve(puzzle, 2, SolverNodeLimit);
+        // The square search on the plain board, whose work the shipped packs were rated by; the graph search on every variant.
+        var proof = puzzle.Topology.IsPlainSquare ? PathSolver.Solve(puzzle, 2, SolverNodeLimit) : GraphSolver.Solve(puzzle, 2, SolverNodeLimit);
         int open = puzzle.OpenCount;
         int shortLines = level.Lines.Count(l => l.Count <= StyleWarnings.ShortLineCells);
-        double longest = level.Lines.Count == 0 ? 0 : (double)level.Lines.Max(l => l.Count) / Math.Max(1, open);
-        int detours = level.Lines.Count(l => l.Count > 2 && l[0].IsNeighbourOf(l[^1]));
-        return new LevelMeasure(level.Id, level.Rows, level.Cols, open, level.Lines.Count, human, proof.Stats.Guesses, proof.IsUnique, shortLines, longest, detours);
+        double longest = level.Lines.Count == 0 ? 0 : (double)level.Lines.Max(l => l.Count) / Math.Max(1, StyleWarnings.CellsToCover(puzzle.Board));
+        int detours = level.Lines.Count(l => StyleWarnings.IsDetour(puzzle.Board, l));
+        return new LevelMeasure(level.Id, level.Rows, level.Cols, open, level.Lines.Count, human, proof.Stats.Guesses, proof.IsUnique, shortLines, longest, detours) { Topology = level.Topology };
     }
 
     /// <summary>

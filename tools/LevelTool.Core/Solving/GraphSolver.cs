@@ -1,150 +1,67 @@
-using Ferrowel.LevelFormat;
-
 namespace Ferrowel.LevelTool.Solving;
 
 /// <summary>
-/// Counts the solutions of a puzzle on any board variant: vertex-disjoint paths between each
-/// line's end points over the topology's node graph, together covering every node (a bridge cell
-/// is two nodes, one per passage). A depth-first search that always extends the line whose head
-/// has the fewest ways on; it makes no assumption about the graph, so it holds on hexagons, warps
-/// and bridges alike.
+/// Counts the solutions of a puzzle on any board topology (square, square with warps or bridges,
+/// hexagonal) up to a limit: 2 proves "more than one". Each search is complete and exact
+/// (<see cref="GraphSearch"/>), but how long it takes depends heavily on where it starts: on a
+/// warped 10x10 board of nine lines the sweep in reading order took 33,000 nodes and the same
+/// sweep from the other corner 233. So four orders (the sweep forwards, backwards and by columns,
+/// and the line ends) take turns in rounds of doubling budget and the first to finish answers: a
+/// stuck order costs no more than a few times what the answering one takes, and a board the
+/// first order settles within the first round (most made levels) costs nothing more. Distinct
+/// solutions found across the runs count too, each a full solution of the puzzle.
 /// </summary>
 public static class GraphSolver
 {
+    /// <summary>The budget of each search in the first round.</summary>
+    private const long FirstRoundNodes = 2_000;
+
+    /// <summary>The dead-state table of each search stays below this, so memory stays bounded.</summary>
+    private const int RememberedStates = 1_000_000;
+
+    private static readonly GraphSearchOrder[] orders = [GraphSearchOrder.Scan, GraphSearchOrder.ScanBackwards, GraphSearchOrder.LineEnds, GraphSearchOrder.ScanByColumns];
+
+    /// <param name="nodeLimit">Each search's node budget; the answer is incomplete (a lower bound) only when every one ran out.</param>
     public static SolveResult Solve(Puzzle puzzle, int maxSolutions = 2, long nodeLimit = long.MaxValue, CancellationToken cancel = default)
     {
-        var search = new Search(puzzle, Math.Max(1, maxSolutions), nodeLimit, cancel);
-        bool complete = search.Run();
-        return new SolveResult(search.Solutions.Count, complete, search.Solutions, new SolverStats(search.Nodes, search.Guesses, 0));
+        var graph = SolverGraph.Of(puzzle);
+        maxSolutions = Math.Max(1, maxSolutions);
+        var found = new Dictionary<string, int[][]>();
+        long nodes = 0, guesses = 0, forced = 0;
+        for (long budget = Math.Min(FirstRoundNodes, nodeLimit); ; budget = budget > nodeLimit / 2 ? nodeLimit : budget * 2)
+        {
+            foreach (var order in orders)
+            {
+                var search = new GraphSearch(graph, puzzle, maxSolutions, budget, order, RememberedStates, cancel);
+                search.Run();
+                nodes += search.Stats.Nodes;
+                guesses += search.Stats.Guesses;
+                forced += search.Stats.ForcedMoves;
+                var stats = new SolverStats(nodes, guesses, forced);
+                if (search.Complete)
+                {
+                    return new SolveResult(search.Solutions.Count, true, search.Solutions, stats);
+                }
+                foreach (var solution in search.Solutions)
+                {
+                    found.TryAdd(Key(solution), solution);
+                }
+                if (found.Count >= maxSolutions || cancel.IsCancellationRequested || budget >= nodeLimit && order == orders[^1])
+                {
+                    var solutions = found.Values.Take(maxSolutions).ToList();
+                    return new SolveResult(solutions.Count, solutions.Count >= maxSolutions, solutions, stats);
+                }
+            }
+        }
     }
 
-    private sealed class Search
+    /// <summary>One search in one branch order, to its end or its budget (the tests and the bench weigh the orders with it).</summary>
+    public static SolveResult Solve(Puzzle puzzle, int maxSolutions, long nodeLimit, GraphSearchOrder order, CancellationToken cancel = default)
     {
-        private readonly BoardTopology board;
-        private readonly int maxSolutions;
-        private readonly long nodeLimit;
-        private readonly CancellationToken cancel;
-        private readonly int[] owner;
-        private readonly int[] target;
-        private readonly bool[] done;
-        private readonly List<int>[] paths;
-        private readonly int lineCount;
-        private bool stopped;
-
-        public Search(Puzzle puzzle, int maxSolutions, long nodeLimit, CancellationToken cancel)
-        {
-            board = puzzle.Board;
-            this.maxSolutions = maxSolutions;
-            this.nodeLimit = nodeLimit;
-            this.cancel = cancel;
-            lineCount = puzzle.LineCount;
-            owner = new int[board.NodeCount];
-            Array.Fill(owner, -1);
-            target = puzzle.SecondEnds;
-            done = new bool[lineCount];
-            paths = new List<int>[lineCount];
-            for (int line = 0; line < lineCount; line++)
-            {
-                owner[puzzle.FirstEnds[line]] = line;
-                owner[puzzle.SecondEnds[line]] = line;
-                paths[line] = [puzzle.FirstEnds[line]];
-            }
-        }
-
-        public List<int[][]> Solutions { get; } = [];
-
-        public long Nodes { get; private set; }
-
-        public long Guesses { get; private set; }
-
-        /// <summary>True when the search ran to its end or found as many solutions as were asked for.</summary>
-        public bool Run()
-        {
-            Extend();
-            return !stopped || Solutions.Count >= maxSolutions;
-        }
-
-        private void Extend()
-        {
-            if (stopped) return;
-            if (++Nodes > nodeLimit || ((Nodes & 1023) == 0 && cancel.IsCancellationRequested))
-            {
-                stopped = true;
-                return;
-            }
-            int line = MostConstrainedLine(out int ways);
-            if (line < 0)
-            {
-                if (CoversEveryNode()) Record();
-                return;
-            }
-            if (ways == 0) return;
-            Guesses += ways - 1;
-            var path = paths[line];
-            int head = path[^1];
-            foreach (int next in board.NodeLinks(head))
-            {
-                if (next == target[line])
-                {
-                    done[line] = true;
-                    path.Add(next);
-                    Extend();
-                    path.RemoveAt(path.Count - 1);
-                    done[line] = false;
-                }
-                else if (owner[next] < 0)
-                {
-                    owner[next] = line;
-                    path.Add(next);
-                    Extend();
-                    path.RemoveAt(path.Count - 1);
-                    owner[next] = -1;
-                }
-                if (stopped) return;
-            }
-        }
-
-        // The unfinished line with the fewest ways on from its head; -1 when every line is joined.
-        private int MostConstrainedLine(out int fewest)
-        {
-            int best = -1;
-            fewest = int.MaxValue;
-            for (int line = 0; line < lineCount; line++)
-            {
-                if (done[line]) continue;
-                int ways = 0;
-                foreach (int next in board.NodeLinks(paths[line][^1]))
-                {
-                    if (next == target[line] || owner[next] < 0) ways++;
-                }
-                if (ways < fewest)
-                {
-                    fewest = ways;
-                    best = line;
-                    if (ways == 0) break;
-                }
-            }
-            return best;
-        }
-
-        private bool CoversEveryNode()
-        {
-            for (int node = 0; node < owner.Length; node++)
-            {
-                if (owner[node] < 0 && board.IsNodeOpen(node)) return false;
-            }
-            return true;
-        }
-
-        private void Record()
-        {
-            var solution = new int[lineCount][];
-            for (int line = 0; line < lineCount; line++)
-            {
-                solution[line] = paths[line].Select(board.CellOfNode).ToArray();
-            }
-            Solutions.Add(solution);
-            if (Solutions.Count >= maxSolutions) stopped = true;
-        }
+        var search = new GraphSearch(SolverGraph.Of(puzzle), puzzle, maxSolutions, nodeLimit, order, RememberedStates, cancel);
+        search.Run();
+        return new SolveResult(search.Solutions.Count, search.Complete, search.Solutions, search.Stats);
     }
+
+    private static string Key(int[][] solution) => string.Join("|", solution.Select(path => string.Join(",", path)));
 }

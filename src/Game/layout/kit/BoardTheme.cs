@@ -87,4 +87,14 @@ public static class BoardTheme
     /// <summary>Line pieces reach this far past the cell's edge so neighbouring pieces overlap without a seam.</summary>
     public const float Overlap = 1f;
     public const float CursorDiameter = 150f;
+
+    /// <summary>A bridge cell's deck: a lighter band along the vertical passage, the one drawn on top.</summary>
+    public static readonly Color BridgeDeck = Color.FromRgb(0x2A3142);
+    public const float BridgeDeckWidth = 56f;
+    public const float BridgeRail = 4f;
+    /// <summary>How far the floor-coloured shadow under a bridge's upper line reaches past the stroke on each side.</summary>
+    public const float BridgeShadow = 7f;
+    /// <summary>The marks of a warp edge: small arrows on the border pointing off the board.</summary>
+    public static readonly Color Warp = Color.FromRgb(0xE8ECF6);
+    public const float WarpMark = 22f;
 }

@@ -52,6 +52,8 @@ public static class GameBoardLayout
         var templates = GameObject.CreateUI("Templates", board);
         templates.SetActive(false);
         var cellTemplate = GridCellTemplate.Build(templates.transform);
+        var variantCellTemplate = GridCellTemplate.BuildWithVariants(templates.transform);
+        var hexCellTemplate = HexCellTemplate.Build(templates.transform);
 
         if (coached) FirstLevelCoachLayout.Build(board, gridContainer, gameGrid);
 
@@ -62,9 +64,12 @@ public static class GameBoardLayout
 
         gameGrid.gridContainer = gridContainer;
         gameGrid.gridCellTemplate = cellTemplate;
+        gameGrid.variantCellTemplate = variantCellTemplate;
+        gameGrid.hexCellTemplate = hexCellTemplate;
         gameGrid.lineColors = new List<Color>(BoardTheme.LineColors);
         gameGrid.cursorImage = cursor;
         gameGrid.keyCursorImage = keyCursor;
+        gameGrid.keyCursorHexSprite = Sprite.Ring(BoardTheme.KeyCursorStroke);
         gameGrid.dotSymbols = new List<DotSymbol>(BoardTheme.DotSymbols);
         gameGrid.moveAmountText = moves;
         gameGrid.lineAmountText = lines;

@@ -20,6 +20,10 @@ public static class LevelText
         return text.ToString();
     }
 
+    /// <summary>The level file with a "topology" member (its JSON text) added to the body.</summary>
+    public static string WithTopology(string levelText, string topologyJson) =>
+        levelText[..levelText.LastIndexOf('}')] + ",\"topology\":" + topologyJson + "}";
+
     /// <summary>One line that covers a full rows × cols board row by row, turning at each end: a valid solution for any size.</summary>
     public static string Snake(int rows, int cols) =>
         string.Join(" ", Enumerable.Range(0, rows).SelectMany(r =>
