@@ -6,8 +6,9 @@ namespace Ferrowel.Bench.LevelBench;
 
 /// <summary>
 /// `solve` on the boards a maker draws by hand: open 12 × 12 to 17 × 17 boards with 5 to 20 pairs
-/// taken from random coverings (usually many solutions), unique boards with few lines made by the
-/// few-line method, and those with one end point moved a cell (most then have none). Each verdict
+/// taken from random coverings (usually many solutions), the same with two lines' second end points
+/// exchanged (some then have none, and proving that is the hardest case), unique boards with few
+/// lines made by the few-line method, and those with one end point moved a cell. Each verdict
 /// is timed as `solve` gives it (the portfolio, 8 threads); a verdict is capped at 60 s. A second
 /// argument keeps only the boards whose name contains it.
 /// </summary>
@@ -23,6 +24,16 @@ public static class SparseBoards
                 for (int seed = 1; seed <= 2; seed++)
                 {
                     boards.Add(($"cover {side}x{side} {lines} lines #{seed}", Covered(side, lines, seed * 100 + side)));
+                }
+            }
+        }
+        foreach (int side in new[] { 12, 14, 16, 17 })
+        {
+            foreach (int lines in new[] { 8, 12, 16, 20 })
+            {
+                for (int seed = 1; seed <= 2; seed++)
+                {
+                    boards.Add(($"swapped {side}x{side} {lines} lines #{seed}", Swapped(side, lines, seed * 1000 + side * 10 + lines)));
                 }
             }
         }
@@ -51,6 +62,11 @@ public static class SparseBoards
             times.Add((name, ms, verdict));
             Console.WriteLine($"{name,-32} {verdict,-10} {ms,9:F0} ms");
         }
+        foreach (var size in times.GroupBy(t => t.Name.Split(' ').First(w => w.Contains('x'))).OrderBy(g => g.Key))
+        {
+            var ms = size.Select(t => t.Ms).Order().ToList();
+            Console.WriteLine($"{size.Key,-6} {ms.Count,3} boards: median {ms[ms.Count / 2],7:F0} ms, max {ms[^1],7:F0} ms, over 2 s: {ms.Count(m => m > 2000)}, no verdict: {size.Count(t => t.Verdict == "no verdict")}");
+        }
         var ordered = times.Select(t => t.Ms).Order().ToList();
         Console.WriteLine($"{times.Count} sparse boards: median {ordered[ordered.Count / 2]:F0} ms, max {ordered[^1]:F0} ms, over 2 s: {times.Count(t => t.Ms > 2000)}");
     }
@@ -61,6 +77,19 @@ public static class SparseBoards
         var open = Enumerable.Repeat(true, side * side).ToArray();
         var cover = new PathCoverBuilder(side, side, open).Build(random, lines, 3, 60 * side * side)!;
         return new Puzzle(side, side, open, cover.Select(p => p[0]).ToArray(), cover.Select(p => p[^1]).ToArray());
+    }
+
+    /// <summary>A covering's end points with two lines' second end points exchanged.</summary>
+    private static Puzzle Swapped(int side, int lines, int seed)
+    {
+        var random = new Random(seed);
+        var open = Enumerable.Repeat(true, side * side).ToArray();
+        var cover = new PathCoverBuilder(side, side, open).Build(random, lines, 3, 60 * side * side)!;
+        var first = cover.Select(p => p[0]).ToArray();
+        var second = cover.Select(p => p[^1]).ToArray();
+        int a = random.Next(first.Length), b = (a + 1 + random.Next(first.Length - 1)) % first.Length;
+        (second[a], second[b]) = (second[b], second[a]);
+        return new Puzzle(side, side, open, first, second);
     }
 
     private static Puzzle? Unique(int side, int lines, int seed)

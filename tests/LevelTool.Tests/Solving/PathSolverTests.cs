@@ -124,6 +124,39 @@ public class PathSolverTests
         Assert.Empty(mismatches);
     }
 
+    /// <summary>
+    /// A dead-state table handed from one search to the next (a portfolio run's turns): the first
+    /// search runs to its end or stops early on a small budget, in the other order of branching,
+    /// and the second, which starts with what the first proved dead, must still count every solution.
+    /// </summary>
+    [Fact]
+    public void CountsStayExactWithATableFromAnEarlierSearch()
+    {
+        var mismatches = new List<string>();
+        for (int seed = 0; seed < 300; seed++)
+        {
+            var random = new Random(seed);
+            int rows = random.Next(2, 6), cols = random.Next(3, 6);
+            var open = Enumerable.Range(0, rows * cols).Select(_ => random.Next(9) != 0).ToArray();
+            Puzzle? puzzle = seed % 2 == 0 ? FromCovering(rows, cols, open, random) : FromRandomCells(rows, cols, open, random);
+            if (puzzle is null)
+            {
+                continue;
+            }
+            var table = new DeadStateTable(puzzle.CellCount, 100_000);
+            bool scanFirst = seed % 4 < 2;
+            long firstBudget = seed % 3 == 0 ? long.MaxValue : 1 + seed % 7;
+            PathSolver.Solve(puzzle, 1_000_000, firstBudget, SolverOptions.Sparse with { DeadStates = table, ScanOrder = scanFirst });
+            var result = PathSolver.Solve(puzzle, 1_000_000, long.MaxValue, SolverOptions.Sparse with { DeadStates = table, ScanOrder = !scanFirst });
+            int expected = ExhaustiveCounter.Count(puzzle);
+            if (result.SolutionCount != expected)
+            {
+                mismatches.Add($"seed {seed}: expected {expected}, got {result.SolutionCount}");
+            }
+        }
+        Assert.Empty(mismatches);
+    }
+
     [Fact]
     public void NodeLimitReportsAnIncompleteSearch()
     {
@@ -136,13 +169,13 @@ public class PathSolverTests
         Assert.False(result.IsUnique);
     }
 
-    private static Puzzle? FromCovering(int rows, int cols, bool[] open, Random random)
+    internal static Puzzle? FromCovering(int rows, int cols, bool[] open, Random random)
     {
         var cover = new PathCoverBuilder(rows, cols, open).Build(random, random.Next(2, 5), 2, 40 * rows * cols);
         return cover is null ? null : new Puzzle(rows, cols, open, cover.Select(p => p[0]).ToArray(), cover.Select(p => p[^1]).ToArray());
     }
 
-    private static Puzzle? FromRandomCells(int rows, int cols, bool[] open, Random random)
+    internal static Puzzle? FromRandomCells(int rows, int cols, bool[] open, Random random)
     {
         var cells = Enumerable.Range(0, open.Length).Where(i => open[i]).OrderBy(_ => random.Next()).ToList();
         int lines = random.Next(1, Math.Max(2, cells.Count / 3));

@@ -24,6 +24,9 @@ public class PortfolioSolverTests
         { 16, 12, 10 },
         { 17, 8, 7 },
         { 17, 20, 9 },
+        // Every complete run wandered on these for over 500,000 nodes before the local search ran beside them.
+        { 17, 12, 217 },
+        { 16, 20, 116 },
     };
 
     /// <summary>Hand-drawn boards with no solution: lines that would have to cross, a pocket no line can fill, parity.</summary>
@@ -77,6 +80,38 @@ public class PortfolioSolverTests
             Assert.True(result.IsUnique, file);
             Assert.Equal(level.Lines.Select(line => line.Select(puzzle.Index).ToArray()), result.Solutions[0]);
         }
+    }
+
+    /// <summary>
+    /// The portfolio's verdict (none, one, more than one) is the true count's, on small boards
+    /// counted by plain enumeration: boards from coverings (mostly solvable, often many ways) and
+    /// from random cells (mostly not), so solutions the local search finds are only ever real ones.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void VerdictsMatchExhaustiveEnumeration(int threads)
+    {
+        var mismatches = new List<string>();
+        for (int seed = 0; seed < 300; seed++)
+        {
+            var random = new Random(seed);
+            int rows = random.Next(2, 6), cols = random.Next(3, 6);
+            var open = Enumerable.Range(0, rows * cols).Select(_ => random.Next(9) != 0).ToArray();
+            var puzzle = seed % 2 == 0 ? PathSolverTests.FromCovering(rows, cols, open, random) : PathSolverTests.FromRandomCells(rows, cols, open, random);
+            if (puzzle is null)
+            {
+                continue;
+            }
+            int expected = Math.Min(2, ExhaustiveCounter.Count(puzzle));
+            var result = PortfolioSolver.Solve(puzzle, 2, BudgetPerRun, threads);
+            if (!result.Complete || result.SolutionCount != expected)
+            {
+                mismatches.Add($"seed {seed}: expected {expected}, got {result.SolutionCount} (complete: {result.Complete})");
+            }
+            Assert.All(result.Solutions, s => PathSolverTests.AssertValid(puzzle, s));
+        }
+        Assert.Empty(mismatches);
     }
 
     [Theory]

@@ -30,6 +30,11 @@ public sealed class DeadStateTable
 
     public int Count => dead.Count;
 
+    public int CellCount => saltA.Length;
+
+    /// <summary>Whether the table has stopped growing: dead states found from now on are not remembered.</summary>
+    public bool IsFull => dead.Count >= capacity;
+
     public UInt128 KeyOf(int[] lack, int[] otherEnd, int[] lineOf)
     {
         ulong a = 0, b = 0;

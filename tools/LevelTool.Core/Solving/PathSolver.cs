@@ -106,7 +106,11 @@ public sealed class PathSolver
         this.maxSolutions = maxSolutions;
         this.nodeLimit = nodeLimit;
         this.options = options;
-        if (options.RememberDeadStates && options.MaxRememberedStates > 0)
+        if (options.RememberDeadStates && options.DeadStates is not null)
+        {
+            deadStates = options.DeadStates.CellCount == puzzle.CellCount ? options.DeadStates : throw new ArgumentException("the dead-state table is for a board of another size");
+        }
+        else if (options.RememberDeadStates && options.MaxRememberedStates > 0)
         {
             deadStates = new DeadStateTable(puzzle.CellCount, options.MaxRememberedStates);
         }

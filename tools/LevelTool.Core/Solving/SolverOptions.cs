@@ -10,8 +10,13 @@ namespace Ferrowel.LevelTool.Solving;
 /// <param name="MatchRegions">Require every region of free cells to have a line of its own (a line's rest lies in one region).</param>
 /// <param name="MaxRememberedStates">The dead-state table stops growing here, which bounds its memory.</param>
 /// <param name="ScanOrder">Branch on the first unsettled cell in reading order rather than on the most hemmed-in line end.</param>
+/// <param name="DeadStates">
+/// The table to remember dead states in, when they are remembered, instead of a fresh one: a
+/// search of the same puzzle given the table of an earlier search (of any order of branching and
+/// budget) skips what that one proved dead. Null: a table of the search's own.
+/// </param>
 /// <param name="Cancel">Stops the search as if its node budget ran out: the answer is then incomplete.</param>
-public sealed record SolverOptions(bool RememberDeadStates = true, bool MatchRegions = true, int MaxRememberedStates = 4_000_000, bool ScanOrder = true, CancellationToken Cancel = default)
+public sealed record SolverOptions(bool RememberDeadStates = true, bool MatchRegions = true, int MaxRememberedStates = 4_000_000, bool ScanOrder = true, DeadStateTable? DeadStates = null, CancellationToken Cancel = default)
 {
     /// <summary>The search the generator and the pinned figures use.</summary>
     public static SolverOptions Plain { get; } = new(false, false, 0, false);
