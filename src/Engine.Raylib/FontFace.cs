@@ -5,7 +5,8 @@ namespace Ferrowel.Engine.Raylib;
 
 /// <summary>
 /// One TTF font in a glyph atlas rendered at a large size, with mipmaps and trilinear filtering
-/// so it stays crisp when drawn smaller. It also measures text exactly as Raylib advances it.
+/// so it stays crisp when drawn smaller; the atlas keeps only the glyphs' coverage, one byte a
+/// pixel (<see cref="AtlasCoverage"/>); its <see cref="GlyphAdvances"/> measure text as Raylib advances it.
 /// The glyphs are rasterised off the main thread (<see cref="Rasterize"/>, no window needed);
 /// only the upload (<see cref="Upload"/>) needs the window.
 /// </summary>
@@ -18,26 +19,18 @@ public sealed unsafe class FontFace : IDisposable
     // glyph bleed in: 12 pixels stay more than one pixel wide down to an eighth of the size.
     private const int GlyphPadding = 12;
 
-    private readonly Dictionary<int, float> advances = new();
-    private readonly float fallbackAdvance;
-
-    private FontFace(Font font, FontFileMetrics metrics)
+    private FontFace(Font font, GlyphAdvances advances)
     {
         Font = font;
-        Metrics = metrics;
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            var glyph = font.Glyphs[i];
-            advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
-        }
-        // Raylib draws '?' for a codepoint the atlas lacks.
-        fallbackAdvance = advances.TryGetValue('?', out var q) ? q : AtlasSize * 0.5f;
+        Advances = advances;
     }
 
     /// <summary>The Raylib font: atlas texture and glyph table.</summary>
     public Font Font { get; }
+    /// <summary>The glyphs' advances and the file's metrics, for measuring.</summary>
+    public GlyphAdvances Advances { get; }
     /// <summary>The file's vertical metrics.</summary>
-    public FontFileMetrics Metrics { get; }
+    public FontFileMetrics Metrics => Advances.Metrics;
 
     /// <summary>Glyph bitmaps and their atlas image, ready to become a texture.</summary>
     public sealed class Rasterized
@@ -46,8 +39,10 @@ public sealed unsafe class FontFace : IDisposable
         internal Rectangle* recs;
         internal int count;
         internal Raylib_cs.Image atlas;
-        internal FontFileMetrics metrics;
         internal string path = "";
+
+        /// <summary>What measuring needs, ready before the upload.</summary>
+        public GlyphAdvances Advances { get; internal set; } = null!;
     }
 
     /// <summary>
@@ -73,33 +68,26 @@ public sealed unsafe class FontFace : IDisposable
             UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        atlas = AtlasCoverage.Keep(atlas, recs, codepoints.Length, GlyphPadding);
         // Mipmaps made here, off the main thread; a software GL takes a fifth of a second for them.
         ImageMipmaps(&atlas);
-        return new Rasterized { glyphs = glyphs, recs = recs, count = codepoints.Length, atlas = atlas, metrics = metrics, path = path };
+        var advances = new GlyphAdvances(glyphs, recs, codepoints.Length, metrics);
+        return new Rasterized { glyphs = glyphs, recs = recs, count = codepoints.Length, atlas = atlas, path = path, Advances = advances };
     }
 
     /// <summary>Turns rasterised glyphs into a font on the GPU; needs the window.</summary>
     public static FontFace Upload(Rasterized r)
     {
-        var texture = LoadTextureFromImage(r.atlas);
+        var texture = AtlasCoverage.Upload(r.atlas);
         UnloadImage(r.atlas);
         if (!IsTextureValid(texture)) throw new FontLoadException(r.path, "its atlas could not be uploaded");
         SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font { BaseSize = AtlasSize, GlyphCount = r.count, GlyphPadding = GlyphPadding, Texture = texture, Recs = r.recs, Glyphs = r.glyphs };
-        return new FontFace(font, r.metrics);
+        return new FontFace(font, r.Advances);
     }
 
     /// <summary>The size to hand Raylib for a label's font size (its em in pixels).</summary>
-    public float RaylibSize(float emPixels) => emPixels * Metrics.RaylibSizePerEm;
-
-    /// <summary>The width of a text on one line, for a font size of <paramref name="emPixels"/> pixels per em.</summary>
-    public float MeasureWidth(string text, float emPixels)
-    {
-        float units = 0;
-        foreach (var rune in text.EnumerateRunes())
-            units += advances.TryGetValue(rune.Value, out var a) ? a : fallbackAdvance;
-        return units * RaylibSize(emPixels) / Font.BaseSize;
-    }
+    public float RaylibSize(float emPixels) => Advances.RaylibSize(emPixels);
 
     /// <summary>Frees the atlas texture and the glyph table.</summary>
     public void Dispose() => UnloadFont(Font);

@@ -12,8 +12,8 @@ namespace Ferrowel.Services;
 /// <summary>
 /// The services on one port: the configuration document, the reward-coin database, the
 /// notification function and the location check, each at its path of <see cref="ServicesPaths"/>.
-/// Built on the slim ASP.NET Core host (Kestrel, no reflection), so it starts quickly and
-/// publishes under Native AOT.
+/// Built on the empty ASP.NET Core host (Kestrel's core, routing's core, no reflection), so it
+/// starts quickly, stays small inside the game and publishes under Native AOT.
 /// </summary>
 public sealed class ServicesHost : IAsyncDisposable
 {
@@ -51,8 +51,12 @@ public sealed class ServicesHost : IAsyncDisposable
         foreach (string id in options.SignUp)
             if (store.SignUp(id)) options.Log?.Invoke($"Made the record of {id} with a balance of 0 coins.");
 
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
-        builder.Logging.ClearProviders();
+        // The empty host: no configuration files, environment variables or logging providers to
+        // read, and of Kestrel and routing only their cores, since the services are four plain
+        // HTTP endpoints on one port (inside the game this is memory and start-up time it keeps).
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { Args = [] });
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRoutingCore();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Listen(options.BindAddress, options.Port);

@@ -38,6 +38,7 @@ public sealed class PackListTour : Component
             packs++;
         }
         ScreenManager.Instance!.Show("main");
-        Debug.Log($"Pack tour done: {packs} level lists opened");
+        var gc = GC.GetGCMemoryInfo();
+        Debug.Log($"Pack tour done: {packs} level lists opened; managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MiB, {gc.TotalCommittedBytes / 1048576.0:0.0} MiB committed");
     }
 }

@@ -18,4 +18,15 @@ namespace Quorvane;
 [JsonSerializable(typeof(MobileAdsSettings.SecondNetworkConfig.Config), TypeInfoPropertyName = "SecondNetworkNetworkConfig")]
 public sealed partial class GameSettingsJson : JsonSerializerContext
 {
+    /// <summary>
+    /// Builds the readers' tables (members, converters for the enums) ahead of the first read,
+    /// which would otherwise build them on the main thread in the first frame (the ad settings'
+    /// alone take tens of milliseconds there). Reads no file and makes no asset; safe on any thread.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = Default.APIData;
+        _ = Default.ServiceSettings;
+        _ = Default.MobileAdsSettings;
+    }
 }

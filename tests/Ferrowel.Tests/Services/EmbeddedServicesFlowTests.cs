@@ -23,10 +23,11 @@ public class EmbeddedServicesFlowTests
     [Fact]
     public void A_fresh_install_is_found_and_its_first_finished_level_credits_the_coins_the_popup_the_notice_and_the_reports()
     {
-        var services = new EmbeddedServices();
+        var services = new FirstStart(new EmbeddedServices());
         using var s = new GameSceneFixture(services: services);
         // The frame the scene was drawn first is over before the host is asked for.
-        Assert.NotEqual(LocalServices.State.Running, LocalServices.instance!.state);
+        Assert.NotNull(LocalServices.instance);
+        Assert.True(services.askedInFrame > 1, $"The host was asked for in frame {services.askedInFrame}.");
         SimulatedAdNetwork.Current.Configure(new SimulatedAdSettings { loadDelaySeconds = 0, fillRate = 1, loadErrorRate = 0, showFailureRate = 0, seed = 7 });
         GoogleAdMobController.AdmobManager!.RequestAndLoadInterstitialAd();
         AwaitServices(s);
@@ -104,4 +105,43 @@ public class EmbeddedServicesFlowTests
         game.Step();
         Assert.Equal("12", local.lastNotification!.TotalCoin);
     }
+}
+
+/// <summary>The embedded services, noting the frame in which the game first asked for them.</summary>
+internal sealed class FirstStart(EmbeddedServices inner) : IEmbeddedServices
+{
+    public int askedInFrame;
+
+    public Task<EmbeddedServiceAddresses> StartAsync(EmbeddedServicesRequest request, CancellationToken cancel)
+    {
+        // Called on a worker thread, in the flow of the game that asked.
+        if (askedInFrame == 0) askedInFrame = EngineHost.Current.Clock.FrameCount;
+        return inner.StartAsync(request, cancel);
+    }
+
+    public Task StopAsync() => inner.StopAsync();
+
+    public event Action<EmbeddedNotification>? NotificationRecorded
+    {
+        add => inner.NotificationRecorded += value;
+        remove => inner.NotificationRecorded -= value;
+    }
+
+    public event Action? Stopped
+    {
+        add => inner.Stopped += value;
+        remove => inner.Stopped -= value;
+    }
+
+    public bool CanManage => inner.CanManage;
+
+    public bool InEea
+    {
+        get => inner.InEea;
+        set => inner.InEea = value;
+    }
+
+    public bool DropUser(string advertisingId) => inner.DropUser(advertisingId);
+
+    public int? Balance(string advertisingId) => inner.Balance(advertisingId);
 }
