@@ -6,7 +6,7 @@ namespace Ferrowel.Engine.Raylib;
 /// <summary>
 /// One TTF font in a glyph atlas rendered at a large size, with mipmaps and trilinear filtering
 /// so it stays crisp when drawn smaller; the atlas keeps only the glyphs' coverage, one byte a
-/// pixel (<see cref="AtlasCoverage"/>); its <see cref="GlyphAdvances"/> measure text as Raylib advances it.
+/// pixel (<see cref="AtlasCoverage"/>). It also measures text exactly as Raylib advances it.
 /// The glyphs are rasterised off the main thread (<see cref="Rasterize"/>, no window needed);
 /// only the upload (<see cref="Upload"/>) needs the window.
 /// </summary>
@@ -19,18 +19,26 @@ public sealed unsafe class FontFace : IDisposable
     // glyph bleed in: 12 pixels stay more than one pixel wide down to an eighth of the size.
     private const int GlyphPadding = 12;
 
-    private FontFace(Font font, GlyphAdvances advances)
+    private readonly Dictionary<int, float> advances = new();
+    private readonly float fallbackAdvance;
+
+    private FontFace(Font font, FontFileMetrics metrics)
     {
         Font = font;
-        Advances = advances;
+        Metrics = metrics;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+        }
+        // Raylib draws '?' for a codepoint the atlas lacks.
+        fallbackAdvance = advances.TryGetValue('?', out var q) ? q : AtlasSize * 0.5f;
     }
 
     /// <summary>The Raylib font: atlas texture and glyph table.</summary>
     public Font Font { get; }
-    /// <summary>The glyphs' advances and the file's metrics, for measuring.</summary>
-    public GlyphAdvances Advances { get; }
     /// <summary>The file's vertical metrics.</summary>
-    public FontFileMetrics Metrics => Advances.Metrics;
+    public FontFileMetrics Metrics { get; }
 
     /// <summary>Glyph bitmaps and their atlas image, ready to become a texture.</summary>
     public sealed class Rasterized
@@ -39,10 +47,8 @@ public sealed unsafe class FontFace : IDisposable
         internal Rectangle* recs;
         internal int count;
         internal Raylib_cs.Image atlas;
+        internal FontFileMetrics metrics;
         internal string path = "";
-
-        /// <summary>What measuring needs, ready before the upload.</summary>
-        public GlyphAdvances Advances { get; internal set; } = null!;
     }
 
     /// <summary>
@@ -71,8 +77,7 @@ public sealed unsafe class FontFace : IDisposable
         atlas = AtlasCoverage.Keep(atlas, recs, codepoints.Length, GlyphPadding);
         // Mipmaps made here, off the main thread; a software GL takes a fifth of a second for them.
         ImageMipmaps(&atlas);
-        var advances = new GlyphAdvances(glyphs, recs, codepoints.Length, metrics);
-        return new Rasterized { glyphs = glyphs, recs = recs, count = codepoints.Length, atlas = atlas, path = path, Advances = advances };
+        return new Rasterized { glyphs = glyphs, recs = recs, count = codepoints.Length, atlas = atlas, metrics = metrics, path = path };
     }
 
     /// <summary>Turns rasterised glyphs into a font on the GPU; needs the window.</summary>
@@ -83,11 +88,20 @@ public sealed unsafe class FontFace : IDisposable
         if (!IsTextureValid(texture)) throw new FontLoadException(r.path, "its atlas could not be uploaded");
         SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font { BaseSize = AtlasSize, GlyphCount = r.count, GlyphPadding = GlyphPadding, Texture = texture, Recs = r.recs, Glyphs = r.glyphs };
-        return new FontFace(font, r.Advances);
+        return new FontFace(font, r.metrics);
     }
 
     /// <summary>The size to hand Raylib for a label's font size (its em in pixels).</summary>
-    public float RaylibSize(float emPixels) => Advances.RaylibSize(emPixels);
+    public float RaylibSize(float emPixels) => emPixels * Metrics.RaylibSizePerEm;
+
+    /// <summary>The width of a text on one line, for a font size of <paramref name="emPixels"/> pixels per em.</summary>
+    public float MeasureWidth(string text, float emPixels)
+    {
+        float units = 0;
+        foreach (var rune in text.EnumerateRunes())
+            units += advances.TryGetValue(rune.Value, out var a) ? a : fallbackAdvance;
+        return units * RaylibSize(emPixels) / Font.BaseSize;
+    }
 
     /// <summary>Frees the atlas texture and the glyph table.</summary>
     public void Dispose() => UnloadFont(Font);

@@ -4,11 +4,10 @@ using static Raylib_cs.Raylib;
 namespace Ferrowel.Engine.Raylib;
 
 /// <summary>
-/// The game's window. <see cref="Prepare"/> starts on what it needs (fonts, the sound device),
-/// the engine host is made with what the <see cref="WindowOpening"/> lends it, and
-/// <see cref="WindowOpening.Open"/> creates the window and loads what drawing needs (the fonts'
-/// textures, the shape shader); <see cref="Run"/> drives it frame by frame until the window is
-/// closed, the game quits, a signal arrives or the frame budget is spent.
+/// The game's window. <see cref="Open"/> creates it and loads what drawing needs (fonts, the
+/// shape shader, the sound device); the engine host is then made with <see cref="Audio"/>,
+/// <see cref="Platform"/> and <see cref="TextMeasurer"/>, and <see cref="Run"/> drives it frame by
+/// frame until the window is closed, the game quits, a signal arrives or the frame budget is spent.
 /// The window opens where it was last time (<see cref="WindowPlacementKeeper"/>).
 /// </summary>
 public sealed class WindowRunner : IDisposable
@@ -31,7 +30,15 @@ public sealed class WindowRunner : IDisposable
         this.shapes = shapes;
         audioDevice = audio;
         renderer = new FrameRenderer(shapes, new TextRenderer(regular, bold));
+        TextMeasurer = new RaylibTextMeasurer(regular, bold);
     }
+
+    /// <summary>Plays the host's sound; make the host with it.</summary>
+    public IAudioDevice Audio => audioDevice;
+    /// <summary>Opens links and uses the window's clipboard; make the host with it.</summary>
+    public IPlatform Platform { get; } = new DesktopPlatform();
+    /// <summary>Measures text with the window's fonts; make the host with it.</summary>
+    public ITextMeasurer TextMeasurer { get; }
     /// <summary>The window's width in pixels; the window must be open.</summary>
     public int Width
     {
@@ -53,21 +60,26 @@ public sealed class WindowRunner : IDisposable
     }
 
     /// <summary>
-    /// Starts opening the window: checks the fonts, starts rasterising them and opens the sound
-    /// device; <see cref="WindowOpening.Open"/> then makes the window. Check
-    /// <see cref="DisplayCheck.IsAvailable"/> first. Throws <see cref="FontLoadException"/> naming
-    /// the font file when a font file is missing.
+    /// Opens the window. Check <see cref="DisplayCheck.IsAvailable"/> first. Throws
+    /// <see cref="FontLoadException"/> naming the font file when a font cannot be used.
     /// </summary>
-    public static WindowOpening Prepare(WindowOptions options) => new(options);
-
-    // The window itself, once the opening has begun (see WindowOpening).
-    internal static WindowRunner Open(WindowOptions options, Task<FontFace.Rasterized> regularGlyphs, Task<FontFace.Rasterized> boldGlyphs, Task<WindowIcon>? icon, RaylibAudioDevice audio)
+    public static WindowRunner Open(WindowOptions options)
     {
+        // Missing fonts are reported before a window flashes up.
+        foreach (var path in new[] { options.RegularFontPath, options.BoldFontPath })
+            if (!File.Exists(path)) throw new FontLoadException(path, "the file does not exist");
+
+        NativeHeapTuning.Opening();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        // Rasterising the glyphs takes about as long as opening the window: both at once.
+        var regularGlyphs = Task.Run(() => FontFace.Rasterize(options.RegularFontPath));
+        var boldGlyphs = Task.Run(() => FontFace.Rasterize(options.BoldFontPath));
+
         // Hidden until Run has put it where it was last time, so it does not jump there in view.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         InitWindow(options.Width, options.Height, options.Title);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
-        if (icon != null) WindowIconSetter.Set(icon.GetAwaiter().GetResult().Checked());
+        if (options.Icon != null) WindowIconSetter.Set(options.Icon.Checked());
         SetTargetFPS(options.TargetFps);
         // Escape is the game's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
@@ -79,6 +91,7 @@ public sealed class WindowRunner : IDisposable
             shapes = new ShapeRenderer();
             regular = FontFace.Upload(regularGlyphs.GetAwaiter().GetResult());
             bold = FontFace.Upload(boldGlyphs.GetAwaiter().GetResult());
+            var audio = new RaylibAudioDevice();
             NativeHeapTuning.Opened();
             return new WindowRunner(options, regular, bold, shapes, audio);
         }

@@ -51,15 +51,18 @@ public static class GameLauncher
             return 1;
         }
 
-        WindowOpening opening;
+        // The settings readers' tables are made while the window opens (no file read, nothing of
+        // the scene made), so the ad manager's first Start does not wait for them.
+        _ = Task.Run(Quorvane.GameSettingsJson.Prepare);
+        WindowRunner window;
         try
         {
-            opening = WindowRunner.Prepare(new WindowOptions
+            window = WindowRunner.Open(new WindowOptions
             {
                 Width = options.Width,
                 Height = options.Height,
                 SizeGiven = options.SizeGiven,
-                Icon = AppIcon.Draw,
+                Icon = AppIcon.Draw(),
                 RegularFontPath = Path.Combine(content, "fonts", "DejaVuSans.ttf"),
                 BoldFontPath = Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"),
                 MaxFrames = options.Frames,
@@ -75,63 +78,17 @@ public static class GameLauncher
             return 1;
         }
 
-        // Opening the window keeps this thread waiting on the X server and the software renderer
-        // for a third of a second: the scene is built on another thread meanwhile, the same
-        // builders in the same order, made for the size the window is opened at. Nothing is
-        // stepped there; the first frame and all after it run here.
-        engineOptions.Audio = opening.Audio;
-        engineOptions.Platform = opening.Platform;
-        engineOptions.TextMeasurer = opening.TextMeasurer;
-        _ = Task.Run(Quorvane.GameSettingsJson.Prepare);
-        var building = Task.Factory.StartNew(() => BuildWhileOpening(engineOptions, scene, options.PlayLevelPath, options.ServicesUrl), TaskCreationOptions.LongRunning);
-        WindowRunner window;
-        try
-        {
-            window = opening.Open();
-        }
-        catch (FontLoadException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            DiscardBuild(building);
-            opening.Dispose();
-            return 1;
-        }
-
         using (window)
         {
-            var (built, loaded) = building.GetAwaiter().GetResult();
-            using var host = built;
-            host.TakeOver();
-            if (!loaded) return 2;
+            engineOptions.Audio = window.Audio;
+            engineOptions.Platform = window.Platform;
+            engineOptions.TextMeasurer = window.TextMeasurer;
+            engineOptions.ScreenWidth = window.Width;
+            engineOptions.ScreenHeight = window.Height;
+            using var host = new EngineHost(engineOptions);
+            if (!LoadFirstScene(host, scene, options.PlayLevelPath, options.ServicesUrl)) return 2;
             if (options.PackListTour) PackListTour.Begin();
             return window.Run(host);
-        }
-    }
-
-    private static (EngineHost Host, bool Loaded) BuildWhileOpening(EngineOptions engineOptions, string scene, string? playLevelPath, Uri? servicesUrl)
-    {
-        var host = new EngineHost(engineOptions);
-        try
-        {
-            return (host, LoadFirstScene(host, scene, playLevelPath, servicesUrl));
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
-    }
-
-    // The window could not be made: the scene built for it goes unplayed.
-    private static void DiscardBuild(Task<(EngineHost Host, bool Loaded)> building)
-    {
-        try
-        {
-            building.GetAwaiter().GetResult().Host.Dispose();
-        }
-        catch (FontLoadException)
-        {
-            // The scene measured text with the font that cannot be used: already reported.
         }
     }
 
