@@ -14,7 +14,6 @@ public sealed class EngineHost : IDisposable
     private static readonly AsyncLocal<EngineHost?> currentHost = new();
     private bool hasShutDown;
     private int frameAsked;
-    private volatile int gameThread = Environment.CurrentManagedThreadId;
 
     /// <summary>Makes a host and makes it current on this thread; without options, the defaults of <see cref="EngineOptions"/>.</summary>
     public EngineHost(EngineOptions? options = null)
@@ -50,13 +49,6 @@ public sealed class EngineHost : IDisposable
     public static EngineHost Current => currentHost.Value ?? throw new InvalidOperationException("No engine host is running.");
     /// <summary>The running game's host, or null when none is running here.</summary>
     public static EngineHost? CurrentOrNull => currentHost.Value;
-
-    /// <summary>
-    /// Whether this is the game's thread: the one that made the host until a frame is stepped,
-    /// then the one that steps the frames. A window may have the scene built on another thread
-    /// while it opens; from the first frame on, the loop's thread is the game's.
-    /// </summary>
-    public bool OnGameThread => Environment.CurrentManagedThreadId == gameThread;
 
     /// <summary>What the host was started with.</summary>
     public EngineOptions Options { get; }
@@ -99,20 +91,10 @@ public sealed class EngineHost : IDisposable
     /// <summary>Whether the game has asked to end (the window closes after the frame).</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>
-    /// Makes the calling thread the game's: the host current on it, and its thread the one
-    /// <see cref="OnGameThread"/> names. For a host made on another thread, before the frames start.
-    /// </summary>
-    public void TakeOver()
-    {
-        currentHost.Value = this;
-        gameThread = Environment.CurrentManagedThreadId;
-    }
-
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Step(float deltaSeconds = 1f / 60f)
     {
-        TakeOver();
+        currentHost.Value = this;
         Interlocked.Exchange(ref frameAsked, 0);
         Clock.Advance(deltaSeconds);
         Input.BeginFrame();

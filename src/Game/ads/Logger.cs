@@ -26,6 +26,7 @@ public class Logger : Component
     private static readonly HostLocal<bool> searched = new();
 
     private readonly Queue<string> lines = new();
+    private readonly int mainThread = Environment.CurrentManagedThreadId;
     private IDisposable? engineErrors;
 
     // Set while a line of our own is written to the engine log, so it is not appended twice.
@@ -104,7 +105,7 @@ public class Logger : Component
     // touched on the main thread.
     private void OnEngineLine(LogLevel level, string message)
     {
-        if (level != LogLevel.Error || writing || !gameObject.Host.OnGameThread) return;
+        if (level != LogLevel.Error || writing || Environment.CurrentManagedThreadId != mainThread) return;
         Append(LogLevel.Error, message.TrimEnd('\n', '\r'));
     }
 

@@ -13,6 +13,7 @@ public sealed class SimulatedAdNetwork
     public const string SettingsName = "SimulatedAdNetwork";
 
     private readonly EngineHost host;
+    private readonly int mainThreadId;
     private readonly List<PendingLoad> pending = new();
     private readonly List<LoadRecord> loadLog = new();
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
@@ -23,6 +24,7 @@ public sealed class SimulatedAdNetwork
     private SimulatedAdNetwork(EngineHost host)
     {
         this.host = host;
+        mainThreadId = Environment.CurrentManagedThreadId;
         Settings = EngineHost.CurrentOrNull == host
             ? Resources.LoadSettings(SettingsName, SdkSettingsJson.Default.SimulatedAdSettings) ?? new SimulatedAdSettings()
             : new SimulatedAdSettings();
@@ -155,7 +157,7 @@ public sealed class SimulatedAdNetwork
 
     private void EnsureExecutor()
     {
-        if (!host.OnGameThread || EngineHost.CurrentOrNull != host) return;
+        if (Environment.CurrentManagedThreadId != mainThreadId || EngineHost.CurrentOrNull != host) return;
         if (executor != null && !executor.IsDestroyed) return;
         var go = new GameObject("MobileAdsMainThreadExecutor");
         GameObject.DontDestroyOnLoad(go);
