@@ -129,7 +129,8 @@ public class ServicesHostTests
         client.AddCoin();
         client.AddCoin();
         AwaitCredit(game, client, services, AdId, 10);
-        game.StepFor(0.3);
+        // Each credit's notification is sent after its write lands: wait for both, not for a time.
+        game.StepUntil(() => services.Store.Notifications().Count >= 2, what: "both credits' notifications");
 
         Assert.Equal(10, services.Store.Balance(AdId));
         Assert.Equal(new[] { 5, 10 }, services.Store.Notifications().Select(n => int.Parse(n.TotalCoin)).Order());
