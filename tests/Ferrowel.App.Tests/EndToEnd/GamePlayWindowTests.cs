@@ -6,8 +6,8 @@ namespace Ferrowel.App.Tests.EndToEnd;
 
 /// <summary>
 /// A player's first level in the real window, with a real mouse (from the home screen to a kept
-/// star, and the coins the embedded services credit for it, with the shipped settings unchanged)
-/// and with the keyboard alone.
+/// star, and the coins the embedded services credit for it, with the shipped settings unchanged),
+/// with the keyboard alone, and a hexagonal board under the mouse.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelper log) : IDisposable
@@ -76,6 +76,41 @@ public sealed class GamePlayWindowTests(VirtualDisplay display, ITestOutputHelpe
         CheckSaveFile(Path.Combine(data, "save.json"), moves, level.Lines.Count, game.Output);
         string advertisingId = (string)JsonNode.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))!["DesktopAdvertisingId"]!;
         Assert.Equal(5, Ferrowel.Services.ServicesStore.Open(Path.Combine(data, "services.db")).Balance(advertisingId));
+        passed = true;
+    }
+
+    [Fact]
+    public void A_hexagonal_level_is_solved_with_a_real_mouse_through_the_odd_rows_shifted_cells()
+    {
+        // Two rows of three hexagons, the lower row half a cell to the right. Each line bends
+        // through the lower row: 0_0 to 1_0 to 0_1 is no path on a square board (1_0 and 0_1 only
+        // touch at a corner there), so the window must map the pointer to the hexagon under it.
+        string file = Path.Combine(work, "hex.txt");
+        File.WriteAllText(file, "hex-window\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[[0,0,1,0,0,1],[0,2,1,2,1,1]],\"topology\":{\"shape\":\"hex\"}}\n");
+        (int Row, int Col)[][] lines = [[(0, 0), (1, 0), (0, 1)], [(0, 2), (1, 2), (1, 1)]];
+        using var game = GameProcess.Start(display.Name, ["--data-dir", Path.Combine(work, "data"), "--ui-dump", Path.Combine(work, "ui.json"), "--play-level", file]);
+        var ui = new UiDumpReader(game, Path.Combine(work, "ui.json"));
+        string window = Tools.Run(display.Name, "xdotool", "search", "--sync", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        List<UiItem> cells = [];
+        ui.WaitForSettled("The six hexagons", items =>
+        {
+            cells = items.Where(i => i.Path.EndsWith("/GridContainer/HexCell/background", StringComparison.Ordinal)).ToList();
+            return cells.Count == 6 ? cells[0] : null;
+        });
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string counted = $"{i + 1}/2";
+            bool done = false;
+            for (int attempt = 0; attempt < 2 && !done; attempt++)
+            {
+                if (attempt > 0) log.WriteLine($"Line {i} did not count at first; drawing it again.");
+                Drag(window, lines[i].Select(c => (cells[c.Row * 3 + c.Col].CentreX, cells[c.Row * 3 + c.Col].CentreY)).ToList());
+                done = ui.WaitUntil(items => UiDumpReader.WithText(items, "Game/Stats/Lines/Panel/Value", t => t == counted) != null, TimeSpan.FromSeconds(4));
+            }
+            if (!done) throw ui.Failure($"Line {i} of the hexagonal level was drawn twice and the lines figure never showed {counted}");
+        }
+        game.SendSignal(GameProcess.SIGTERM);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)) == 0, game.Output);
         passed = true;
     }
 
