@@ -68,7 +68,7 @@ Console.WriteLine($"check over {report.LevelCount} levels: {checkWatch.Elapsed.T
 static SolveResult Proof(Puzzle puzzle) =>
     puzzle.Topology.IsPlainSquare ? PathSolver.Solve(puzzle) : GraphSolver.Solve(puzzle);
 
-static string Variant(TopologySpec topology) => topology switch
+static string Variant(StoredTopology topology) => topology switch
 {
     { IsPlainSquare: true } => "",
     { Shape: BoardShape.Hex } => "hex ",

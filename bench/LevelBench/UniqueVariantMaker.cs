@@ -15,10 +15,10 @@ public static class UniqueVariantMaker
 {
     private const long NodeLimit = 500_000;
 
-    public static Puzzle? TryMake(int rows, int cols, TopologySpec spec, Random random)
+    public static Puzzle? TryMake(int rows, int cols, StoredTopology stored, Random random)
     {
         var open = Enumerable.Repeat(true, rows * cols).ToArray();
-        var board = new Puzzle(rows, cols, open, [], [], spec).Board;
+        var board = new Puzzle(rows, cols, open, [], [], stored).Board;
         var paths = Cover(board, random, 3 * Math.Max(rows, cols));
         if (paths is null)
         {
@@ -26,7 +26,7 @@ public static class UniqueVariantMaker
         }
         for (int round = 0; round < 60; round++)
         {
-            var puzzle = ToPuzzle(rows, cols, open, spec, board, paths);
+            var puzzle = ToPuzzle(rows, cols, open, stored, board, paths);
             var result = GraphSolver.Solve(puzzle, 2, NodeLimit);
             if (!result.Complete)
             {
@@ -34,7 +34,7 @@ public static class UniqueVariantMaker
             }
             if (result.SolutionCount == 1)
             {
-                return Joined(rows, cols, open, spec, board, paths, random);
+                return Joined(rows, cols, open, stored, board, paths, random);
             }
             var other = result.Solutions.First(s => !SameAs(s, paths, board));
             if (!Cut(paths, other, board, random))
@@ -46,7 +46,7 @@ public static class UniqueVariantMaker
     }
 
     /// <summary>Joins pairs of lines end to end, in random order, while the board stays unique.</summary>
-    private static Puzzle Joined(int rows, int cols, bool[] open, TopologySpec spec, BoardTopology board, List<int[]> paths, Random random)
+    private static Puzzle Joined(int rows, int cols, bool[] open, StoredTopology stored, BoardTopology board, List<int[]> paths, Random random)
     {
         bool joined = true;
         while (joined)
@@ -64,7 +64,7 @@ public static class UniqueVariantMaker
                         continue;
                     }
                     var trial = paths.Where((_, k) => k != i && k != j).Append(a.Concat(b).ToArray()).ToList();
-                    var puzzle = ToPuzzle(rows, cols, open, spec, board, trial);
+                    var puzzle = ToPuzzle(rows, cols, open, stored, board, trial);
                     if (GraphSolver.Solve(puzzle, 2, NodeLimit).IsUnique)
                     {
                         paths.Clear();
@@ -79,11 +79,11 @@ public static class UniqueVariantMaker
                 }
             }
         }
-        return ToPuzzle(rows, cols, open, spec, board, paths);
+        return ToPuzzle(rows, cols, open, stored, board, paths);
     }
 
-    public static Puzzle ToPuzzle(int rows, int cols, bool[] open, TopologySpec spec, BoardTopology board, List<int[]> paths) =>
-        new(rows, cols, open, paths.Select(p => board.CellOfNode(p[0])).ToArray(), paths.Select(p => board.CellOfNode(p[^1])).ToArray(), spec);
+    public static Puzzle ToPuzzle(int rows, int cols, bool[] open, StoredTopology stored, BoardTopology board, List<int[]> paths) =>
+        new(rows, cols, open, paths.Select(p => board.CellOfNode(p[0])).ToArray(), paths.Select(p => board.CellOfNode(p[^1])).ToArray(), stored);
 
     private static bool SameAs(int[][] solution, List<int[]> paths, BoardTopology board) =>
         solution.Zip(paths).All(pair => pair.First.SequenceEqual(pair.Second.Select(board.CellOfNode)));

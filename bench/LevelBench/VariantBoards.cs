@@ -30,7 +30,7 @@ public static class VariantBoards
                 for (int seed = 1; boards.Count < boardsPerSize && seed <= 10 * boardsPerSize; seed++)
                 {
                     var random = new Random(seed * 1000 + size);
-                    var puzzle = UniqueVariantMaker.TryMake(size, size, Spec(kind, size, random), random);
+                    var puzzle = UniqueVariantMaker.TryMake(size, size, MakeTopology(kind, size, random), random);
                     if (puzzle is not null)
                     {
                         boards.Add(puzzle);
@@ -82,14 +82,14 @@ public static class VariantBoards
         for (int seed = 1; seed <= 4; seed++)
         {
             var random = new Random(seed);
-            var spec = Spec(kind, size, random);
+            var stored = MakeTopology(kind, size, random);
             var open = Enumerable.Repeat(true, size * size).ToArray();
-            var board = new Puzzle(size, size, open, [], [], spec).Board;
+            var board = new Puzzle(size, size, open, [], [], stored).Board;
             if (UniqueVariantMaker.Cover(board, random, 4 * size) is { } cover)
             {
-                boards.Add(($"cover, {cover.Count} lines", UniqueVariantMaker.ToPuzzle(size, size, open, spec, board, cover)));
+                boards.Add(($"cover, {cover.Count} lines", UniqueVariantMaker.ToPuzzle(size, size, open, stored, board, cover)));
             }
-            if (UniqueVariantMaker.TryMake(size, size, spec, random) is { } unique && MovedEnd(unique, random) is { } moved)
+            if (UniqueVariantMaker.TryMake(size, size, stored, random) is { } unique && MovedEnd(unique, random) is { } moved)
             {
                 boards.Add(($"moved end, {moved.LineCount} lines", moved));
             }
@@ -123,11 +123,11 @@ public static class VariantBoards
         return null;
     }
 
-    private static TopologySpec Spec(string kind, int size, Random random) => kind switch
+    private static StoredTopology MakeTopology(string kind, int size, Random random) => kind switch
     {
-        "warps" => new TopologySpec(BoardShape.Square, Pick(size, 1 + random.Next(2), random), Pick(size, 1 + random.Next(2), random)),
-        "bridges" => new TopologySpec(BoardShape.Square, bridges: Bridges(size, random)),
-        _ => TopologySpec.Hex,
+        "warps" => new StoredTopology(BoardShape.Square, Pick(size, 1 + random.Next(2), random), Pick(size, 1 + random.Next(2), random)),
+        "bridges" => new StoredTopology(BoardShape.Square, bridges: Bridges(size, random)),
+        _ => StoredTopology.Hex,
     };
 
     private static int[] Pick(int size, int count, Random random) =>

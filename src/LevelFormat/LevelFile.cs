@@ -6,14 +6,14 @@ namespace Ferrowel.LevelFormat;
 /// </summary>
 public sealed class LevelFile
 {
-    public LevelFile(string id, int rows, int cols, int[][] cells, IReadOnlyList<IReadOnlyList<GridPoint>> lines, TopologySpec? topology = null)
+    public LevelFile(string id, int rows, int cols, int[][] cells, IReadOnlyList<IReadOnlyList<GridPoint>> lines, StoredTopology? topology = null)
     {
         Id = id;
         Rows = rows;
         Cols = cols;
         Cells = cells;
         Lines = lines;
-        Topology = topology ?? TopologySpec.Square;
+        Topology = topology ?? StoredTopology.Square;
     }
 
     public string Id { get; }
@@ -28,8 +28,8 @@ public sealed class LevelFile
     /// <summary>Every line's solution path, end point to end point.</summary>
     public IReadOnlyList<IReadOnlyList<GridPoint>> Lines { get; }
 
-    /// <summary>The board's variant: <see cref="TopologySpec.Square"/> when the file has no "topology" member.</summary>
-    public TopologySpec Topology { get; }
+    /// <summary>The board's variant: <see cref="StoredTopology.Square"/> when the file has no "topology" member.</summary>
+    public StoredTopology Topology { get; }
 
     /// <summary>True when "cells" holds a kind for every cell of the rows × cols board.</summary>
     public bool CellsCoverBoard =>

@@ -52,7 +52,7 @@ public static class LevelFileReader
         int? rows = null, cols = null;
         int[][]? cells = null;
         IReadOnlyList<IReadOnlyList<GridPoint>>? lines = null;
-        TopologySpec? topology = null;
+        StoredTopology? topology = null;
         byte[] utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));
         try
         {
@@ -150,7 +150,7 @@ public static class LevelFileReader
         return outer.ToArray();
     }
 
-    private static TopologySpec ReadTopology(ref Utf8JsonReader reader)
+    private static StoredTopology ReadTopology(ref Utf8JsonReader reader)
     {
         Expect(ref reader, JsonTokenType.StartObject);
         var shape = BoardShape.Square;
@@ -183,7 +183,7 @@ public static class LevelFileReader
                 reader.Skip();
             }
         }
-        return new TopologySpec(shape, warpRows, warpCols, bridges);
+        return new StoredTopology(shape, warpRows, warpCols, bridges);
     }
 
     private static int[] ReadInts(ref Utf8JsonReader reader, string member)

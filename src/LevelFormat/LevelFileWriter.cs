@@ -34,7 +34,7 @@ public static class LevelFileWriter
     }
 
     // Only what differs from the plain square board is written, so a square file stays as it was.
-    private static void AppendTopology(StringBuilder sb, TopologySpec topology)
+    private static void AppendTopology(StringBuilder sb, StoredTopology topology)
     {
         sb.Append(",\"topology\":{\"shape\":\"").Append(topology.Shape == BoardShape.Hex ? LevelFileKeys.HexShape : LevelFileKeys.SquareShape).Append('"');
         if (topology.WarpRows.Count > 0) sb.Append(",\"warp_rows\":[").AppendJoin(',', topology.WarpRows).Append(']');

@@ -28,7 +28,7 @@ public static class VariantBoardText
                 }
             }
         }
-        var spec = new TopologySpec(shape, warpRows, warpCols, bridges);
-        return new Puzzle(square.Rows, square.Cols, square.Open, square.FirstEnds, square.SecondEnds, spec);
+        var stored = new StoredTopology(shape, warpRows, warpCols, bridges);
+        return new Puzzle(square.Rows, square.Cols, square.Open, square.FirstEnds, square.SecondEnds, stored);
     }
 }

@@ -159,13 +159,13 @@ public partial class GameGrid : IPointerDownHandler, IDragHandler, IPointerUpHan
     {
         cellPos = null;
         beyond = default;
-        if (!topology.Spec.HasWarps || IsHex || gridContainer == null || !gridContainer.ScreenPointToLocalPoint(screenPosition, out var local)) return false;
+        if (!topology.Stored.HasWarps || IsHex || gridContainer == null || !gridContainer.ScreenPointToLocalPoint(screenPosition, out var local)) return false;
         var (row, col) = SquareUnder(local);
         int rows = Rows, cols = Cols;
         bool rowOn = row >= 0 && row < rows, colOn = col >= 0 && col < cols;
-        if (rowOn && !colOn && col >= -cols && col < 2 * cols && topology.Spec.WarpRows.Contains(row))
+        if (rowOn && !colOn && col >= -cols && col < 2 * cols && topology.Stored.WarpRows.Contains(row))
             cellPos = new CellPos(row, (col + cols) % cols);
-        else if (colOn && !rowOn && row >= -rows && row < 2 * rows && topology.Spec.WarpCols.Contains(col))
+        else if (colOn && !rowOn && row >= -rows && row < 2 * rows && topology.Stored.WarpCols.Contains(col))
             cellPos = new CellPos((row + rows) % rows, col);
         beyond = (row, col);
         return cellPos != null;

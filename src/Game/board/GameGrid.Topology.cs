@@ -9,7 +9,7 @@ public partial class GameGrid
 {
     // Before the first level and on an empty board (a broken file), a board of one closed cell:
     // the topology has no empty board, and nothing asks it of a cell then.
-    private static readonly BoardTopology noBoard = new(1, 1, _ => false, TopologySpec.Square);
+    private static readonly BoardTopology noBoard = new(1, 1, _ => false, StoredTopology.Square);
     private BoardTopology topology = noBoard;
     // The topology's steps, asked once per level: by cell index and side, the cell index across
     // it (-1 off the board). The redraw asks for the side between two cells for every cell of
@@ -23,16 +23,16 @@ public partial class GameGrid
 
     // The steps depend on the board's size and shape alone, not on its cells: levels of one
     // size one after another (a pack's) keep the table.
-    private (int Rows, int Cols, TopologySpec Spec)? tabulated;
+    private (int Rows, int Cols, StoredTopology Stored)? tabulated;
 
     private void TabulateSteps()
     {
         sides = topology.DirectionCount;
         isHexBoard = topology.Shape == BoardShape.Hex;
-        hasBridges = topology.Spec.HasBridges;
+        hasBridges = topology.Stored.HasBridges;
         int cols = topology.Cols;
-        if (tabulated is { } t && t.Rows == topology.Rows && t.Cols == cols && t.Spec.Equals(topology.Spec)) return;
-        tabulated = (topology.Rows, cols, topology.Spec);
+        if (tabulated is { } t && t.Rows == topology.Rows && t.Cols == cols && t.Stored.Equals(topology.Stored)) return;
+        tabulated = (topology.Rows, cols, topology.Stored);
         steps = new int[topology.Rows * cols * sides];
         for (int cell = 0; cell < topology.Rows * cols; cell++)
         {
@@ -171,7 +171,7 @@ public partial class GameGrid
     // through it) goes back to the cell before the bridge.
     private void TrimTipsOffBridges()
     {
-        if (!topology.Spec.HasBridges) return;
+        if (!topology.Stored.HasBridges) return;
         foreach (var line in placedLines)
         {
             var segments = line.lineSegments;

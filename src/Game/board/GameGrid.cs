@@ -116,7 +116,7 @@ public partial class GameGrid : Component
         var size = gridContainer?.rect.size ?? Vector2.zero;
         currentCellSize = rows == 0 || cols == 0 ? 0 : IsHex ? HexCellWidth(size, rows, cols) : MathF.Min(size.x / cols, size.y / rows);
         float cs = currentCellSize;
-        var pool = CellPoolFor(topology.Spec);
+        var pool = CellPoolFor(topology.Stored);
 
         grid = new List<List<Cell>>(rows);
         for (int r = 0; r < rows; r++)
@@ -159,10 +159,10 @@ public partial class GameGrid : Component
 
     // The plain square board keeps its own views; warps and bridges need the marks and the
     // crossing pieces, a hexagonal board its hexagons.
-    private ObjectPool? CellPoolFor(TopologySpec spec)
+    private ObjectPool? CellPoolFor(StoredTopology stored)
     {
-        if (spec.Shape == BoardShape.Hex) return hexCellPool ??= MakePool(hexCellTemplate);
-        if (spec.HasWarps || spec.HasBridges) return variantCellPool ??= MakePool(variantCellTemplate);
+        if (stored.Shape == BoardShape.Hex) return hexCellPool ??= MakePool(hexCellTemplate);
+        if (stored.HasWarps || stored.HasBridges) return variantCellPool ??= MakePool(variantCellTemplate);
         return gridCellPool;
     }
 

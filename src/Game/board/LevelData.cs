@@ -24,7 +24,7 @@ public sealed class LevelData
     private int gridCols;
     private List<List<int>> gridCells = new();
     private List<List<CellPos>> linePositions = new();
-    private TopologySpec topology = TopologySpec.Square;
+    private StoredTopology topology = StoredTopology.Square;
     private string? fileProblem;
     private readonly int maximumSide = LevelValidator.MaximumSide;
 
@@ -67,7 +67,7 @@ public sealed class LevelData
     public List<List<CellPos>> LinePositions { get { ParseLevelFile(); return linePositions; } }
 
     /// <summary>The board's shape as the file gives it: warps, bridges, hexagons; the plain square board when it says none.</summary>
-    public TopologySpec Topology { get { ParseLevelFile(); return topology; } }
+    public StoredTopology Topology { get { ParseLevelFile(); return topology; } }
 
     /// <summary>
     /// Why the level file could not be used (it then plays as an empty board), or null when it is fine.

@@ -8,7 +8,7 @@ namespace Ferrowel.LevelFormat;
 /// the neighbour rules exists.
 ///
 /// It also gives the node graph the solvers cover: one node per open cell, numbered
-/// row * Cols + col, and a second node per bridge cell (Rows * Cols + its index in the spec's
+/// row * Cols + col, and a second node per bridge cell (Rows * Cols + its index in the stored's
 /// bridges) for the bridge's vertical passage; a bridge's first node is its horizontal passage.
 /// </summary>
 public sealed class BoardTopology
@@ -31,12 +31,12 @@ public sealed class BoardTopology
     private readonly HashSet<int> warpCols;
     private int[][]? linkTable;
 
-    public BoardTopology(int rows, int cols, Func<GridPoint, bool> isOpen, TopologySpec spec)
+    public BoardTopology(int rows, int cols, Func<GridPoint, bool> isOpen, StoredTopology stored)
     {
         if (rows <= 0 || cols <= 0) throw new ArgumentException($"a board of {rows} x {cols} has no cells");
         Rows = rows;
         Cols = cols;
-        Spec = spec;
+        Stored = stored;
         open = new bool[rows * cols];
         for (int r = 0; r < rows; r++)
         {
@@ -44,13 +44,13 @@ public sealed class BoardTopology
         }
         bridgeIndex = new int[rows * cols];
         Array.Fill(bridgeIndex, -1);
-        for (int k = 0; k < spec.Bridges.Count; k++)
+        for (int k = 0; k < stored.Bridges.Count; k++)
         {
-            var b = spec.Bridges[k];
+            var b = stored.Bridges[k];
             if (IsOnBoard(b) && bridgeIndex[Index(b)] < 0) bridgeIndex[Index(b)] = k;
         }
-        warpRows = [.. spec.WarpRows];
-        warpCols = [.. spec.WarpCols];
+        warpRows = [.. stored.WarpRows];
+        warpCols = [.. stored.WarpCols];
     }
 
     /// <summary>The topology of a level file whose cells cover its board.</summary>
@@ -64,9 +64,9 @@ public sealed class BoardTopology
 
     public int Cols { get; }
 
-    public TopologySpec Spec { get; }
+    public StoredTopology Stored { get; }
 
-    public BoardShape Shape => Spec.Shape;
+    public BoardShape Shape => Stored.Shape;
 
     public int DirectionCount => Shape == BoardShape.Hex ? 6 : 4;
 
@@ -76,7 +76,7 @@ public sealed class BoardTopology
     public int CellCount => Rows * Cols;
 
     /// <summary>Every open cell and every bridge's second passage.</summary>
-    public int NodeCount => Rows * Cols + Spec.Bridges.Count;
+    public int NodeCount => Rows * Cols + Stored.Bridges.Count;
 
     public int Opposite(int dir) => (dir + DirectionCount / 2) % DirectionCount;
 
@@ -141,7 +141,7 @@ public sealed class BoardTopology
     }
 
     /// <summary>The cell a node lies in.</summary>
-    public int CellOfNode(int node) => node < CellCount ? node : Index(Spec.Bridges[node - CellCount]);
+    public int CellOfNode(int node) => node < CellCount ? node : Index(Stored.Bridges[node - CellCount]);
 
     public bool IsNodeOpen(int node) => node >= 0 && node < NodeCount && open[CellOfNode(node)];
 

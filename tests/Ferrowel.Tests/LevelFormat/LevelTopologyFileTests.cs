@@ -6,16 +6,16 @@ public class LevelTopologyFileTests
 {
     private const string Square = "sq\n{\"rows\":1,\"cols\":2,\"cells\":[[0,0]],\"line_coords\":[[0,0,0,1]]}\n";
 
-    public static TheoryData<string, TopologySpec> Stored => new()
+    public static TheoryData<string, StoredTopology> Stored => new()
     {
-        { "{\"shape\":\"hex\"}", TopologySpec.Hex },
-        { "{\"shape\":\"square\",\"warp_rows\":[0,2],\"warp_cols\":[1]}", new TopologySpec(BoardShape.Square, [0, 2], [1]) },
-        { "{\"shape\":\"square\",\"bridges\":[[1,1],[2,3]]}", new TopologySpec(BoardShape.Square, bridges: [new(1, 1), new(2, 3)]) },
+        { "{\"shape\":\"hex\"}", StoredTopology.Hex },
+        { "{\"shape\":\"square\",\"warp_rows\":[0,2],\"warp_cols\":[1]}", new StoredTopology(BoardShape.Square, [0, 2], [1]) },
+        { "{\"shape\":\"square\",\"bridges\":[[1,1],[2,3]]}", new StoredTopology(BoardShape.Square, bridges: [new(1, 1), new(2, 3)]) },
     };
 
     [Theory]
     [MemberData(nameof(Stored))]
-    public void Reads_and_writes_the_topology_member(string member, TopologySpec expected)
+    public void Reads_and_writes_the_topology_member(string member, StoredTopology expected)
     {
         string text = Square.Replace("]]}\n", $"]],\"topology\":{member}}}\n", StringComparison.Ordinal);
         var read = LevelFileReader.Parse(text);

@@ -51,7 +51,7 @@ public class VariantCheckTests
         using var folder = new TempFolder();
         folder.Write("top.txt", VariantLevels.Warps);
         var level = LevelFileReader.Parse(VariantLevels.Warps).Level!;
-        var other = new LevelFile("t-bottom", level.Rows, level.Cols, level.Cells, level.Lines, new TopologySpec(BoardShape.Square, [2], [1]));
+        var other = new LevelFile("t-bottom", level.Rows, level.Cols, level.Cells, level.Lines, new StoredTopology(BoardShape.Square, [2], [1]));
         folder.Write("bottom.txt", LevelFileWriter.Format(other));
 
         var report = FolderChecker.Check(folder.Path);

@@ -55,8 +55,8 @@ public class CanonicalFormTests
     [MemberData(nameof(WarpVariants))]
     public void WarpBoardsAreAlikeOnlyWhenTheWarpsTravelWithTheCells(string name, string[] rows, int[] warpRows, int[] warpCols, bool same)
     {
-        string a = Form(warpBoard, new TopologySpec(BoardShape.Square, [0], [3]));
-        string b = Form(rows, new TopologySpec(BoardShape.Square, warpRows, warpCols));
+        string a = Form(warpBoard, new StoredTopology(BoardShape.Square, [0], [3]));
+        string b = Form(rows, new StoredTopology(BoardShape.Square, warpRows, warpCols));
 
         Assert.True(same == (a == b), name);
     }
@@ -77,8 +77,8 @@ public class CanonicalFormTests
     [MemberData(nameof(BridgeVariants))]
     public void BridgeBoardsAreAlikeUnderAllEightSymmetriesWithTheBridgesCarried(string name, string[] rows, GridPoint[] bridges, bool same)
     {
-        string a = Form(bridgeBoard, new TopologySpec(BoardShape.Square, bridges: [new(1, 1)]));
-        string b = Form(rows, new TopologySpec(BoardShape.Square, bridges: bridges));
+        string a = Form(bridgeBoard, new StoredTopology(BoardShape.Square, bridges: [new(1, 1)]));
+        string b = Form(rows, new StoredTopology(BoardShape.Square, bridges: bridges));
 
         Assert.True(same == (a == b), name);
     }
@@ -108,7 +108,7 @@ public class CanonicalFormTests
     {
         string[] original = variant.Length == 2 ? ["AB.", ".AB"] : hexagon;
 
-        string a = Form(original, TopologySpec.Hex), b = Form(variant, TopologySpec.Hex);
+        string a = Form(original, StoredTopology.Hex), b = Form(variant, StoredTopology.Hex);
 
         Assert.True(same == (a == b), name);
     }
@@ -119,7 +119,7 @@ public class CanonicalFormTests
         string[] block = ["AB.", ".AB"], flipped = [".BA", "BA."];
 
         Assert.Equal(Form(block), Form(flipped));
-        Assert.NotEqual(Form(block, TopologySpec.Hex), Form(flipped, TopologySpec.Hex));
+        Assert.NotEqual(Form(block, StoredTopology.Hex), Form(flipped, StoredTopology.Hex));
     }
 
     [Fact]
@@ -127,14 +127,14 @@ public class CanonicalFormTests
     {
         string[] rows = ["A..B", "....", "A.B."];
 
-        var forms = new[] { Form(rows), Form(rows, TopologySpec.Hex), Form(rows, new TopologySpec(BoardShape.Square, [1])), Form(rows, new TopologySpec(BoardShape.Square, bridges: [new(1, 1)])) };
+        var forms = new[] { Form(rows), Form(rows, StoredTopology.Hex), Form(rows, new StoredTopology(BoardShape.Square, [1])), Form(rows, new StoredTopology(BoardShape.Square, bridges: [new(1, 1)])) };
 
         Assert.Equal(forms.Length, forms.Distinct().Count());
     }
 
     private static string Form(string[] rows) => CanonicalForm.Of(BoardText.Puzzle(rows), BoardText.Kinds(rows));
 
-    private static string Form(string[] rows, TopologySpec topology)
+    private static string Form(string[] rows, StoredTopology topology)
     {
         var square = BoardText.Puzzle(rows);
         var puzzle = new Puzzle(square.Rows, square.Cols, square.Open, square.FirstEnds, square.SecondEnds, topology);

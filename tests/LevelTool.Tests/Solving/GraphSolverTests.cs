@@ -5,7 +5,7 @@ namespace Ferrowel.LevelTool.Tests.Solving;
 
 public class GraphSolverTests
 {
-    private static Puzzle WithTopology(Puzzle square, TopologySpec topology) =>
+    private static Puzzle WithTopology(Puzzle square, StoredTopology topology) =>
         new(square.Rows, square.Cols, square.Open, square.FirstEnds, square.SecondEnds, topology);
 
     public static TheoryData<string[]> SquareBoards => new()
@@ -34,7 +34,7 @@ public class GraphSolverTests
         // A runs across the middle row, B from the top-left corner round and down through 1_1.
         var puzzle = BoardText.Puzzle("B.CC", "A..A", "B.DD");
         Assert.Equal(0, GraphSolver.Solve(puzzle).SolutionCount);
-        var bridged = WithTopology(puzzle, new TopologySpec(BoardShape.Square, bridges: [new(1, 1)]));
+        var bridged = WithTopology(puzzle, new StoredTopology(BoardShape.Square, bridges: [new(1, 1)]));
         var result = PortfolioSolver.Solve(bridged);
         Assert.True(result.IsUnique);
         Assert.Equal([4, 5, 6, 7], result.Solutions[0][0]);
@@ -49,7 +49,7 @@ public class GraphSolverTests
         // the two cells A left.
         var puzzle = BoardText.Puzzle("A..A", "B..B");
         Assert.Equal(1, GraphSolver.Solve(puzzle, maxSolutions: 5).SolutionCount);
-        var warped = WithTopology(puzzle, new TopologySpec(BoardShape.Square, warpRows: [0]));
+        var warped = WithTopology(puzzle, new StoredTopology(BoardShape.Square, warpRows: [0]));
         var result = GraphSolver.Solve(warped, maxSolutions: 5);
         Assert.Equal(2, result.SolutionCount);
         Assert.Contains(result.Solutions, solution => solution[0].SequenceEqual([0, 3]) && solution[1].SequenceEqual([4, 5, 1, 2, 6, 7]));
@@ -58,7 +58,7 @@ public class GraphSolverTests
     [Fact]
     public void Stops_at_the_node_budget_and_says_the_count_is_not_complete()
     {
-        var puzzle = WithTopology(BoardText.Puzzle("A.....", "......", "......", "......", "......", ".....A"), TopologySpec.Hex);
+        var puzzle = WithTopology(BoardText.Puzzle("A.....", "......", "......", "......", "......", ".....A"), StoredTopology.Hex);
         var result = GraphSolver.Solve(puzzle, maxSolutions: 1000, nodeLimit: 50);
         Assert.False(result.Complete);
     }

@@ -120,7 +120,7 @@ public class GraphSolverVariantTests
         if (kind.Contains("bridges"))
         {
             // Only where a line can pass both ways: a bridge against the edge is never filled.
-            var plain = new Puzzle(rows, cols, open, [], [], new TopologySpec(shape, warpRows, warpCols)).Board;
+            var plain = new Puzzle(rows, cols, open, [], [], new StoredTopology(shape, warpRows, warpCols)).Board;
             for (int cell = 0; cell < open.Length; cell++)
             {
                 var p = new GridPoint(cell / cols, cell % cols);
@@ -130,11 +130,11 @@ public class GraphSolverVariantTests
                 }
             }
         }
-        var spec = new TopologySpec(shape, warpRows, warpCols, bridges);
+        var stored = new StoredTopology(shape, warpRows, warpCols, bridges);
         var bridgeCells = bridges.Select(b => b.Row * cols + b.Col).ToHashSet();
         var free = Enumerable.Range(0, open.Length).Where(c => open[c] && !bridgeCells.Contains(c)).ToList();
-        var ends = random.Next(4) == 0 ? RandomCells(free, random) : WalkedEnds(new Puzzle(rows, cols, open, [], [], spec).Board, free, bridgeCells, random);
-        return ends.Count == 0 ? null : new Puzzle(rows, cols, open, ends.Select(e => e.A).ToArray(), ends.Select(e => e.B).ToArray(), spec);
+        var ends = random.Next(4) == 0 ? RandomCells(free, random) : WalkedEnds(new Puzzle(rows, cols, open, [], [], stored).Board, free, bridgeCells, random);
+        return ends.Count == 0 ? null : new Puzzle(rows, cols, open, ends.Select(e => e.A).ToArray(), ends.Select(e => e.B).ToArray(), stored);
     }
 
     private static List<(int A, int B)> RandomCells(List<int> free, Random random)

@@ -79,11 +79,11 @@ public class SolverGraphTests
         Board(Enumerable.Repeat(new string('.', cols), rows).ToArray(), warpRows, warpCols, bridges);
 
     private static Puzzle Hex(int rows, int cols) =>
-        new(rows, cols, Enumerable.Repeat(true, rows * cols).ToArray(), [], [], TopologySpec.Hex);
+        new(rows, cols, Enumerable.Repeat(true, rows * cols).ToArray(), [], [], StoredTopology.Hex);
 
     private static Puzzle Board(string[] rows, int[]? warpRows = null, int[]? warpCols = null, GridPoint[]? bridges = null)
     {
         var square = BoardText.Puzzle(rows);
-        return new Puzzle(square.Rows, square.Cols, square.Open, [], [], new TopologySpec(BoardShape.Square, warpRows, warpCols, bridges));
+        return new Puzzle(square.Rows, square.Cols, square.Open, [], [], new StoredTopology(BoardShape.Square, warpRows, warpCols, bridges));
     }
 }

@@ -19,9 +19,9 @@ namespace Ferrowel.LevelTool.Generation;
 /// </summary>
 public static class CanonicalForm
 {
-    public static string Of(int rows, int cols, int[] kinds, int[] firstEnds, int[] secondEnds, TopologySpec? topology = null)
+    public static string Of(int rows, int cols, int[] kinds, int[] firstEnds, int[] secondEnds, StoredTopology? topology = null)
     {
-        var spec = topology ?? TopologySpec.Square;
+        var stored = topology ?? StoredTopology.Square;
         var lineAt = new int[rows * cols];
         Array.Fill(lineAt, -1);
         for (int line = 0; line < firstEnds.Length; line++)
@@ -29,12 +29,12 @@ public static class CanonicalForm
             lineAt[firstEnds[line]] = line;
             lineAt[secondEnds[line]] = line;
         }
-        var board = new Board(rows, cols, kinds, lineAt, spec);
+        var board = new Board(rows, cols, kinds, lineAt, stored);
         string? best = null;
-        int images = spec.Shape == BoardShape.Hex ? 12 : 8;
+        int images = stored.Shape == BoardShape.Hex ? 12 : 8;
         for (int transform = 0; transform < images; transform++)
         {
-            string image = spec.Shape == BoardShape.Hex ? HexImage(board, transform) : SquareImage(board, transform);
+            string image = stored.Shape == BoardShape.Hex ? HexImage(board, transform) : SquareImage(board, transform);
             if (best is null || string.CompareOrdinal(image, best) < 0)
             {
                 best = image;
@@ -46,9 +46,9 @@ public static class CanonicalForm
     public static string Of(Puzzle puzzle, int[] kinds) =>
         Of(puzzle.Rows, puzzle.Cols, kinds, puzzle.FirstEnds, puzzle.SecondEnds, puzzle.Topology);
 
-    private sealed record Board(int Rows, int Cols, int[] Kinds, int[] LineAt, TopologySpec Spec)
+    private sealed record Board(int Rows, int Cols, int[] Kinds, int[] LineAt, StoredTopology Stored)
     {
-        public HashSet<int> BridgeCells { get; } = Spec.Bridges.Select(b => b.Row * Cols + b.Col).ToHashSet();
+        public HashSet<int> BridgeCells { get; } = Stored.Bridges.Select(b => b.Row * Cols + b.Col).ToHashSet();
     }
 
     /// <summary>Transforms 0–3 keep the axes (bit 1 flips rows, bit 2 columns); 4–7 transpose first.</summary>
@@ -70,11 +70,11 @@ public static class CanonicalForm
                 AppendCell(sb, board, sr * cols + sc, names);
             }
         }
-        if (board.Spec.HasWarps)
+        if (board.Stored.HasWarps)
         {
             // A source warp row is an image row when the axes stay, an image column when they swap.
-            var rowImages = board.Spec.WarpRows.Select(w => (transform & 1) != 0 ? rows - 1 - w : w);
-            var colImages = board.Spec.WarpCols.Select(w => (transform & 2) != 0 ? cols - 1 - w : w);
+            var rowImages = board.Stored.WarpRows.Select(w => (transform & 1) != 0 ? rows - 1 - w : w);
+            var colImages = board.Stored.WarpCols.Select(w => (transform & 2) != 0 ? cols - 1 - w : w);
             var (warpRows, warpCols) = swap ? (colImages, rowImages) : (rowImages, colImages);
             sb.Append("wr").Append(string.Join('.', warpRows.Order())).Append(";wc").Append(string.Join('.', warpCols.Order()));
         }

@@ -15,7 +15,7 @@ public sealed class CoverGraph
     private readonly bool[] endAllowed;
     private readonly bool[] openCells;
 
-    private CoverGraph(int rows, int cols, bool[] openCells, TopologySpec topology, bool[] open, int[][] links, int[] cellOfNode, bool[] endAllowed)
+    private CoverGraph(int rows, int cols, bool[] openCells, StoredTopology topology, bool[] open, int[][] links, int[] cellOfNode, bool[] endAllowed)
     {
         Rows = rows;
         Cols = cols;
@@ -31,7 +31,7 @@ public sealed class CoverGraph
 
     public int Cols { get; }
 
-    public TopologySpec Topology { get; }
+    public StoredTopology Topology { get; }
 
     /// <summary>Per node: it must be covered.</summary>
     public bool[] Open { get; }
@@ -44,7 +44,7 @@ public sealed class CoverGraph
     public static CoverGraph Square(int rows, int cols, bool[] open)
     {
         var nodes = Enumerable.Range(0, open.Length).ToArray();
-        return new CoverGraph(rows, cols, open, TopologySpec.Square, open, OpenNeighbours.Of(rows, cols, open), nodes, Enumerable.Repeat(true, open.Length).ToArray());
+        return new CoverGraph(rows, cols, open, StoredTopology.Square, open, OpenNeighbours.Of(rows, cols, open), nodes, Enumerable.Repeat(true, open.Length).ToArray());
     }
 
     public static CoverGraph Of(BoardTopology board, bool[] openCells)
@@ -61,7 +61,7 @@ public sealed class CoverGraph
             links[node] = open[node] ? board.NodeLinks(node) : [];
             endAllowed[node] = open[node] && !board.IsBridge(new GridPoint(cells[node] / board.Cols, cells[node] % board.Cols));
         }
-        return new CoverGraph(board.Rows, board.Cols, openCells, board.Spec, open, links, cells, endAllowed);
+        return new CoverGraph(board.Rows, board.Cols, openCells, board.Stored, open, links, cells, endAllowed);
     }
 
     public int CellOf(int node) => cellOfNode[node];

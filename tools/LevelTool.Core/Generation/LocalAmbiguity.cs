@@ -24,14 +24,14 @@ public sealed class LocalAmbiguity
     private readonly int rows;
     private readonly int cols;
     private readonly bool[] open;
-    private readonly TopologySpec topology;
+    private readonly StoredTopology topology;
 
-    public LocalAmbiguity(int rows, int cols, bool[] open, TopologySpec? topology = null)
+    public LocalAmbiguity(int rows, int cols, bool[] open, StoredTopology? topology = null)
     {
         this.rows = rows;
         this.cols = cols;
         this.open = open;
-        this.topology = topology ?? TopologySpec.Square;
+        this.topology = topology ?? StoredTopology.Square;
         if (this.topology.Shape == BoardShape.Square && !this.topology.IsPlainSquare)
         {
             throw new ArgumentException("patches are cut from plain square or hexagonal boards: a warp or a bridge would be cut through");

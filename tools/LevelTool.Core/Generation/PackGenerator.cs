@@ -183,8 +183,8 @@ public static class PackGenerator
         var fewLines = new FewLineMaker(settings);
         for (int tried = 0; tried < AttemptsPerSlot; tried++)
         {
-            var spec = VariantBoards.Spec(plan.Variant, size, kinds, random);
-            var board = new BoardTopology(size.Rows, size.Cols, p => open[p.Row * size.Cols + p.Col], spec);
+            var stored = VariantBoards.MakeTopology(plan.Variant, size, kinds, random);
+            var board = new BoardTopology(size.Rows, size.Cols, p => open[p.Row * size.Cols + p.Col], stored);
             var graph = CoverGraph.Of(board, open);
             var level = plan.FewLines ? fewLines.TryMake(graph, open, random) : maker.TryMake(graph, random);
             level = level is null ? null : WarpTrim.KeepCrossed(level);

@@ -10,16 +10,16 @@ namespace Ferrowel.LevelTool.Generation;
 /// </summary>
 public static class VariantBoards
 {
-    public static TopologySpec Spec(BoardVariant variant, BoardSize size, int[] kinds, Random random) => variant switch
+    public static StoredTopology MakeTopology(BoardVariant variant, BoardSize size, int[] kinds, Random random) => variant switch
     {
-        BoardVariant.Square => TopologySpec.Square,
-        BoardVariant.Hex => TopologySpec.Hex,
+        BoardVariant.Square => StoredTopology.Square,
+        BoardVariant.Hex => StoredTopology.Hex,
         BoardVariant.Warps => Warps(size, random),
         BoardVariant.Bridges => Bridges(size, kinds, random),
         _ => throw new ArgumentOutOfRangeException(nameof(variant)),
     };
 
-    private static TopologySpec Warps(BoardSize size, Random random)
+    private static StoredTopology Warps(BoardSize size, Random random)
     {
         int count = 2 + random.Next(3);
         var rows = new SortedSet<int>();
@@ -35,10 +35,10 @@ public static class VariantBoards
                 cols.Add(random.Next(size.Cols));
             }
         }
-        return new TopologySpec(BoardShape.Square, rows.ToList(), cols.ToList(), []);
+        return new StoredTopology(BoardShape.Square, rows.ToList(), cols.ToList(), []);
     }
 
-    private static TopologySpec Bridges(BoardSize size, int[] kinds, Random random)
+    private static StoredTopology Bridges(BoardSize size, int[] kinds, Random random)
     {
         int side = Math.Min(size.Rows, size.Cols);
         int fewest = side >= 8 ? 2 : 1, most = Math.Clamp(side - 5, 2, 4);
@@ -56,6 +56,6 @@ public static class VariantBoards
             }
         }
         bridges.Sort((a, b) => (a.Row, a.Col).CompareTo((b.Row, b.Col)));
-        return new TopologySpec(BoardShape.Square, [], [], bridges);
+        return new StoredTopology(BoardShape.Square, [], [], bridges);
     }
 }

@@ -14,8 +14,8 @@ public static class WarpTrim
     public static GeneratedLevel? KeepCrossed(GeneratedLevel level)
     {
         var puzzle = level.Puzzle;
-        var spec = puzzle.Topology;
-        if (!spec.HasWarps)
+        var stored = puzzle.Topology;
+        if (!stored.HasWarps)
         {
             return level;
         }
@@ -38,7 +38,7 @@ public static class WarpTrim
         {
             return null;
         }
-        var kept = new TopologySpec(spec.Shape, rows.ToList(), cols.ToList(), spec.Bridges);
+        var kept = new StoredTopology(stored.Shape, rows.ToList(), cols.ToList(), stored.Bridges);
         var trimmed = new Puzzle(puzzle.Rows, puzzle.Cols, puzzle.Open, puzzle.FirstEnds, puzzle.SecondEnds, kept);
         return level with { Puzzle = trimmed };
     }

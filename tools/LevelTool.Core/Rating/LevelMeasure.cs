@@ -16,7 +16,7 @@ public sealed record LevelMeasure(
     public const long SolverNodeLimit = 200_000;
 
     /// <summary>The board's variant (the plain square board for files without one).</summary>
-    public TopologySpec Topology { get; init; } = TopologySpec.Square;
+    public StoredTopology Topology { get; init; } = StoredTopology.Square;
 
     /// <summary>The measure of a level, or null with the reason when it poses no puzzle.</summary>
     public static LevelMeasure? Of(LevelFile level, out string? error)

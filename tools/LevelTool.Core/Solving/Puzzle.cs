@@ -9,7 +9,7 @@ namespace Ferrowel.LevelTool.Solving;
 /// </summary>
 public sealed class Puzzle
 {
-    public Puzzle(int rows, int cols, bool[] open, int[] firstEnds, int[] secondEnds, TopologySpec? topology = null)
+    public Puzzle(int rows, int cols, bool[] open, int[] firstEnds, int[] secondEnds, StoredTopology? topology = null)
     {
         if (rows <= 0 || cols <= 0 || open.Length != rows * cols)
         {
@@ -31,7 +31,7 @@ public sealed class Puzzle
                 throw new ArgumentException($"cell {cell} holds more than one end point");
             }
         }
-        Topology = topology ?? TopologySpec.Square;
+        Topology = topology ?? StoredTopology.Square;
         foreach (var bridge in Topology.Bridges)
         {
             int cell = bridge.Row * cols + bridge.Col;
@@ -58,7 +58,7 @@ public sealed class Puzzle
 
     public int[] SecondEnds { get; }
 
-    public TopologySpec Topology { get; }
+    public StoredTopology Topology { get; }
 
     /// <summary>The board as cells and links, for searches that work on any variant.</summary>
     public BoardTopology Board => cellsAndLinks ??= new BoardTopology(Rows, Cols, p => Open[Index(p)], Topology);

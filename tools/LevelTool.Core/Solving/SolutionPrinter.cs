@@ -28,8 +28,8 @@ public static class SolutionPrinter
                 grid[path[k]] = k == 0 || k == path.Length - 1 ? char.ToUpperInvariant(Letter(line)) : Letter(line);
             }
         }
-        var spec = puzzle.Topology;
-        if (spec.IsPlainSquare)
+        var stored = puzzle.Topology;
+        if (stored.IsPlainSquare)
         {
             var sb = new StringBuilder();
             for (int r = 0; r < puzzle.Rows; r++)
@@ -38,11 +38,11 @@ public static class SolutionPrinter
             }
             return sb.ToString();
         }
-        foreach (var bridge in spec.Bridges)
+        foreach (var bridge in stored.Bridges)
         {
             grid[puzzle.Index(bridge)] = '+';
         }
-        var text = spec.Shape == BoardShape.Hex ? Hexagons(puzzle, grid) : Squares(puzzle, grid);
+        var text = stored.Shape == BoardShape.Hex ? Hexagons(puzzle, grid) : Squares(puzzle, grid);
         return text + Bridges(puzzle, solution);
     }
 
@@ -60,8 +60,8 @@ public static class SolutionPrinter
 
     private static string Squares(Puzzle puzzle, char[] grid)
     {
-        var spec = puzzle.Topology;
-        if (!spec.HasWarps)
+        var stored = puzzle.Topology;
+        if (!stored.HasWarps)
         {
             var plain = new StringBuilder();
             for (int r = 0; r < puzzle.Rows; r++)
@@ -70,18 +70,18 @@ public static class SolutionPrinter
             }
             return plain.ToString();
         }
-        string edge = " " + string.Concat(Enumerable.Range(0, puzzle.Cols).Select(c => spec.WarpCols.Contains(c) ? '~' : ' ')) + " ";
+        string edge = " " + string.Concat(Enumerable.Range(0, puzzle.Cols).Select(c => stored.WarpCols.Contains(c) ? '~' : ' ')) + " ";
         var sb = new StringBuilder();
-        if (spec.WarpCols.Count > 0)
+        if (stored.WarpCols.Count > 0)
         {
             sb.Append(edge.TrimEnd()).Append('\n');
         }
         for (int r = 0; r < puzzle.Rows; r++)
         {
-            char side = spec.WarpRows.Contains(r) ? '~' : ' ';
+            char side = stored.WarpRows.Contains(r) ? '~' : ' ';
             sb.Append(side).Append(grid, r * puzzle.Cols, puzzle.Cols).Append(side == '~' ? "~" : "").Append('\n');
         }
-        if (spec.WarpCols.Count > 0)
+        if (stored.WarpCols.Count > 0)
         {
             sb.Append(edge.TrimEnd()).Append('\n');
         }

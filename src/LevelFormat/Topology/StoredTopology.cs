@@ -5,9 +5,9 @@ namespace Ferrowel.LevelFormat;
 /// A file without the member has the square board with neither, so every level written before
 /// variants existed reads, plays and writes back exactly as it did.
 /// </summary>
-public sealed class TopologySpec : IEquatable<TopologySpec>
+public sealed class StoredTopology : IEquatable<StoredTopology>
 {
-    public TopologySpec(BoardShape shape, IReadOnlyList<int>? warpRows = null, IReadOnlyList<int>? warpCols = null, IReadOnlyList<GridPoint>? bridges = null)
+    public StoredTopology(BoardShape shape, IReadOnlyList<int>? warpRows = null, IReadOnlyList<int>? warpCols = null, IReadOnlyList<GridPoint>? bridges = null)
     {
         Shape = shape;
         WarpRows = warpRows ?? [];
@@ -16,10 +16,10 @@ public sealed class TopologySpec : IEquatable<TopologySpec>
     }
 
     /// <summary>The square board with no warps and no bridges.</summary>
-    public static TopologySpec Square { get; } = new(BoardShape.Square);
+    public static StoredTopology Square { get; } = new(BoardShape.Square);
 
     /// <summary>The hexagonal board.</summary>
-    public static TopologySpec Hex { get; } = new(BoardShape.Hex);
+    public static StoredTopology Hex { get; } = new(BoardShape.Hex);
 
     public BoardShape Shape { get; }
 
@@ -40,13 +40,13 @@ public sealed class TopologySpec : IEquatable<TopologySpec>
     public bool IsPlainSquare => Shape == BoardShape.Square && !HasWarps && !HasBridges;
 
     /// <summary>The same topology with other bridges (a generator places them last).</summary>
-    public TopologySpec WithBridges(IReadOnlyList<GridPoint> bridges) => new(Shape, WarpRows, WarpCols, bridges);
+    public StoredTopology WithBridges(IReadOnlyList<GridPoint> bridges) => new(Shape, WarpRows, WarpCols, bridges);
 
-    public bool Equals(TopologySpec? other) =>
+    public bool Equals(StoredTopology? other) =>
         other is not null && other.Shape == Shape && other.WarpRows.SequenceEqual(WarpRows) &&
         other.WarpCols.SequenceEqual(WarpCols) && other.Bridges.SequenceEqual(Bridges);
 
-    public override bool Equals(object? obj) => obj is TopologySpec other && Equals(other);
+    public override bool Equals(object? obj) => obj is StoredTopology other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(Shape, WarpRows.Count, WarpCols.Count, Bridges.Count);
 
