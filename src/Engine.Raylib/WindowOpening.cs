@@ -147,6 +147,8 @@ public sealed class WindowOpening : IDisposable
         catch (Exception e)
         {
             failure = e;
+            // The window goes in Dispose, on the game's thread, which needs its context for that.
+            if (windowOpen && handedOver == null && GlxContext.Current() is { } context && context.Release()) handedOver = context;
         }
     }
 
