@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -191,10 +190,17 @@ public sealed class ServicesStore
         return command.ExecuteScalar() is { } result and not DBNull ? Convert.ToString(result, CultureInfo.InvariantCulture) : null;
     }
 
-    // The shape a push-messaging token has: an instance id, a colon and a long random part.
+    // The shape a push-messaging token has: an instance id, a colon and a long random part. It
+    // names a simulated device and guards nothing, so its bytes come from the runtime's own random
+    // source: the cryptographic one would load OpenSSL (about 6 MiB) into the game for one call.
     private static string NewPushToken()
     {
-        static string Part(int bytes) => Convert.ToBase64String(RandomNumberGenerator.GetBytes(bytes)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        static string Part(int bytes)
+        {
+            var random = new byte[bytes];
+            Random.Shared.NextBytes(random);
+            return Convert.ToBase64String(random).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        }
         return new StringBuilder().Append(Part(8)).Append(":APA91b").Append(Part(96)).ToString();
     }
 }
