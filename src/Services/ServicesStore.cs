@@ -190,16 +190,17 @@ public sealed class ServicesStore
         return command.ExecuteScalar() is { } result and not DBNull ? Convert.ToString(result, CultureInfo.InvariantCulture) : null;
     }
 
-    // The shape a push-messaging token has: an instance id, a colon and a long random part. It
-    // names a simulated device and guards nothing, so its bytes come from the runtime's own random
-    // source: the cryptographic one would load OpenSSL (about 6 MiB) into the game for one call.
+    // The shape a push-messaging token has: an instance id, a colon and a long random part. The
+    // bytes come from the system's secure random source as Guid.NewGuid reads it (122 random bits
+    // in each 16 bytes): RandomNumberGenerator would load OpenSSL (about 5 MiB) into the game for
+    // this one call, and a token must still not be guessable from the ones before it.
     private static string NewPushToken()
     {
         static string Part(int bytes)
         {
-            var random = new byte[bytes];
-            Random.Shared.NextBytes(random);
-            return Convert.ToBase64String(random).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+            var random = new byte[(bytes + 15) / 16 * 16];
+            for (int at = 0; at < random.Length; at += 16) Guid.NewGuid().TryWriteBytes(random.AsSpan(at, 16));
+            return Convert.ToBase64String(random, 0, bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
         }
         return new StringBuilder().Append(Part(8)).Append(":APA91b").Append(Part(96)).ToString();
     }
