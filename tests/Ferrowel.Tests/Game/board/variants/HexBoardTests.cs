@@ -53,13 +53,18 @@ public class HexBoardTests
         Assert.Equal(Line1, board.Line(1));
         Assert.Equal((true, true), board.Joined(1));
 
-        // Spokes through the sides the line uses: (1,1) goes east to (1,2) and south-east to (2,2).
-        var spokes = Enumerable.Range(0, 6).Where(d => board.CellView(1, 1).hexSpokes[d]!.enabled).ToList();
-        Assert.Equal(new[] { BoardTopologySides.East, BoardTopologySides.SouthEast }, spokes);
+        // Spokes through the sides the line uses, cell by cell along it: the end point (0,1)
+        // east; (0,2) west and south-east; (1,2) north-west and west; (1,1) east and south-east;
+        // the end point (2,2) north-west, back to (1,1).
+        List<int> Spokes(int row, int col) => Enumerable.Range(0, 6).Where(d => board.CellView(row, col).hexSpokes[d]!.enabled).ToList();
+        Assert.Equal(new[] { BoardTopologySides.East }, Spokes(0, 1));
+        Assert.Equal(new[] { BoardTopologySides.SouthEast, BoardTopologySides.West }, Spokes(0, 2));
+        Assert.Equal(new[] { BoardTopologySides.West, BoardTopologySides.NorthWest }, Spokes(1, 2));
+        Assert.Equal(new[] { BoardTopologySides.East, BoardTopologySides.SouthEast }, Spokes(1, 1));
+        Assert.Equal(new[] { BoardTopologySides.NorthWest }, Spokes(2, 2));
         Assert.True(board.CellView(1, 1).hexJoint!.enabled);
-        // The end point (2,2) shows its dot and a spoke to the north-west, back to (1,1).
         var end = board.CellView(2, 2);
-        Assert.True(end.endUnConnected!.enabled && end.hexSpokes[BoardTopologySides.NorthWest]!.enabled);
+        Assert.True(end.endUnConnected!.enabled);
     }
 
     [Fact]
@@ -160,4 +165,5 @@ internal static class BoardTopologySides
     public const int East = global::Ferrowel.LevelFormat.BoardTopology.East;
     public const int SouthEast = global::Ferrowel.LevelFormat.BoardTopology.SouthEast;
     public const int NorthWest = global::Ferrowel.LevelFormat.BoardTopology.NorthWest;
+    public const int West = global::Ferrowel.LevelFormat.BoardTopology.West;
 }
