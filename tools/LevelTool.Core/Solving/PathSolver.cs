@@ -20,7 +20,7 @@ namespace Ferrowel.LevelTool.Solving;
 /// once one of its cells is an end point (<see cref="lineOf"/>, kept on the fragment's ends only:
 /// inner cells have all their links decided and are never asked again).
 /// </summary>
-public sealed class PathSolver
+public sealed partial class PathSolver
 {
     private const byte Undecided = 0;
     private const byte Used = 1;
@@ -388,6 +388,10 @@ public sealed class PathSolver
         if (cell == lack.Length || Missing(cell) != 1)
         {
             Branch();
+            return;
+        }
+        if (options.CrossingLines && LinesMustCross(cell))
+        {
             return;
         }
         TryEachUndecidedLinkOf(cell);
