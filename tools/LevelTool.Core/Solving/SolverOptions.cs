@@ -26,6 +26,12 @@ public sealed record SolverOptions(bool RememberDeadStates = true, bool MatchReg
     /// <summary>The search the generator and the pinned figures use.</summary>
     public static SolverOptions Plain { get; } = new(false, false, 0, false, CrossingLines: false);
 
+    /// <summary>
+    /// Find the regions on bit masks of the board (the same regions as the walk cell by cell, in a
+    /// fraction of the time); off only to check the two against each other.
+    /// </summary>
+    internal bool RegionsByMasks { get; init; } = true;
+
     /// <summary>Everything on: for `solve`, `check` and hand-drawn boards.</summary>
     public static SolverOptions Sparse { get; } = new();
 }
