@@ -5,7 +5,7 @@ namespace Ferrowel.LevelTool.Tests.Solving;
 
 /// <summary>
 /// The sweep's crossing test: two lines pinned to the rim of the unsettled part (hanging over the
-/// frontier, or with an end point on the board's edge below it) that alternate round the rim must
+/// frontier, with an end point just below it, or on the board's edge below it) that alternate round the rim must
 /// cross, unless a piece of path that goes up over the frontier and comes down again (a bridge)
 /// lets one of them pass over the other.
 /// </summary>
@@ -18,6 +18,10 @@ public class CrossingTestTests
         { "four hanging ends", ["A.B..A.B.", ".........", ".........", ".........", ".........", "........."], [(0, 1), (1, 10), (2, 3), (3, 4), (4, 13), (5, 6), (6, 15), (7, 8), (8, 17)] },
         // A hangs at the left, B at the right; below, A's end is on the right edge and B's in the corner.
         { "hanging ends and end points on the edge", ["AB...", ".....", "....A", "B...."], [(1, 2), (2, 3), (3, 4), (4, 9)] },
+        // B hangs at column 1 and A at column 5; between them, just below the frontier, A's second
+        // end and then B's: B cannot get round A's end to its own without crossing A. (The board
+        // has 491 solutions.)
+        { "end points just below the frontier", ["B.A...", "..A.B.", "......", "......", "......", "......"], [(0, 1), (1, 7), (2, 3), (3, 4), (4, 5), (5, 11)] },
         // A bridge over the top, but both its feet lie outside the four hanging ends, so it cannot
         // help. The board has 13,408 solutions (B goes over A along the top row), none with this start.
         { "a bridge round the outside", ["..........", ".A.B..A.B.", "..........", "..........", ".........."], Row(0, 0, 9).Concat([(0, 10), (10, 20), (9, 19), (19, 29), (11, 12), (12, 22), (13, 14), (14, 15), (15, 25), (16, 17), (17, 27), (18, 28)]).ToArray() },

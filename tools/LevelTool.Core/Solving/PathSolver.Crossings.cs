@@ -10,8 +10,9 @@ namespace Ferrowel.LevelTool.Solving;
 /// of path that goes up and comes back down; its two links are its feet).
 ///
 /// The bottom part's rim is the frontier followed by the board's edge below it. A line is pinned
-/// to the rim when each of its end points is in the top part (it hangs over the frontier there)
-/// or is a bottom cell on the board's edge. Let two pinned lines a and b alternate round the rim,
+/// to the rim when each of its end points is in the top part (it hangs over the frontier there),
+/// is a bottom cell just below the frontier whose link over it is unused (a line from the cell's
+/// centre up to the frontier meets no path), or is a bottom cell on the board's edge. Let two pinned lines a and b alternate round the rim,
 /// a b a b, with every bridge foot in one of the four gaps between those points. Then there is
 /// no solution. Pick the names so that the gap with the feet is the one after b's second point,
 /// and close a's path between its two rim points by a curve just outside the rim, past b's first
@@ -35,6 +36,8 @@ public sealed partial class PathSolver
     private int[]? pinnedFirst;
     private int[]? pinnedSecond;
     private int[]? bridgeStamp;
+    // The end points already on the rim this round (one just below the frontier may touch it twice).
+    private int[]? rimStamp;
     private int bridgeRound;
 
     /// <summary>Whether two lines pinned to the rim of the sweep's bottom part must cross (see the type's summary): the state then has no solution.</summary>
@@ -66,7 +69,8 @@ public sealed partial class PathSolver
         return PinnedLinesAlternate(points);
     }
 
-    private bool IsPinned(int endPoint, int frontier) => endPoint < frontier || edgeEndPoint![endPoint];
+    /// <summary>Behind the frontier, just below it (the cells from the frontier's on, a row's width) or on the board's edge.</summary>
+    private bool IsPinned(int endPoint, int frontier) => endPoint < frontier + puzzle.Cols || edgeEndPoint![endPoint];
 
     /// <summary>Lists the rim's points in order: the frontier's used links from the left edge, then the end points on the board's edge below it, down the right side, along the bottom and up the left.</summary>
     private int WalkRim(int cell)
@@ -109,7 +113,7 @@ public sealed partial class PathSolver
 
     private int AddEdgeEndPoint(int at, int frontier, int points)
     {
-        if (at < frontier || !edgeEndPoint![at])
+        if (at < frontier || !edgeEndPoint![at] || rimStamp![at] == bridgeRound)
         {
             return points;
         }
@@ -123,6 +127,14 @@ public sealed partial class PathSolver
         int link = LinkBetween(x, y);
         if (link < 0 || state[link] != Used)
         {
+            // An end point just below the frontier whose link over it is unused: its path starts
+            // there, and a line from its centre up to the frontier crosses no path.
+            if (puzzle.Open[y] && lack[y] < 2 && IsEndPoint(y) && rimStamp![y] != bridgeRound)
+            {
+                rimStamp[y] = bridgeRound;
+                rimLine![points] = endPointLine![y];
+                return points + 1;
+            }
             return points;
         }
         if (bridgeStamp![link] == bridgeRound)
@@ -243,6 +255,8 @@ public sealed partial class PathSolver
         return first < 0 ? null : run.LinesMustCross(first);
     }
 
+    private bool IsEndPoint(int cell) => puzzle.FirstEnds[endPointLine![cell]] == cell || puzzle.SecondEnds[endPointLine[cell]] == cell;
+
     private int LinkBetween(int x, int y)
     {
         for (int slot = x * Slots; slot < x * Slots + slotCount[x]; slot++)
@@ -273,5 +287,6 @@ public sealed partial class PathSolver
         pinnedFirst = new int[lineCount];
         pinnedSecond = new int[lineCount];
         bridgeStamp = new int[linkA.Length];
+        rimStamp = new int[puzzle.CellCount];
     }
 }
