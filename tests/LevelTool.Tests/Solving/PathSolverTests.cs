@@ -125,6 +125,38 @@ public class PathSolverTests
     }
 
     /// <summary>
+    /// The regions found on bit masks are the regions of the walk cell by cell: the search takes
+    /// the same path with either (the same nodes, guesses, forced moves and solutions in order), on
+    /// small random boards and on open 9 × 11 and 12 × 12 boards with a few lines, in both orders.
+    /// </summary>
+    [Fact]
+    public void RegionsOnMasksAreTheWalksRegions()
+    {
+        var differences = new List<string>();
+        for (int seed = 0; seed < 240; seed++)
+        {
+            var random = new Random(seed);
+            bool open = seed % 4 == 3;
+            int rows = open ? 9 + seed % 4 : random.Next(2, 6), cols = open ? 11 + seed % 2 : random.Next(3, 6);
+            var cells = Enumerable.Range(0, rows * cols).Select(_ => open || random.Next(9) != 0).ToArray();
+            Puzzle? puzzle = seed % 2 == 0 ? FromCovering(rows, cols, cells, random) : FromRandomCells(rows, cols, cells, random);
+            if (puzzle is null)
+            {
+                continue;
+            }
+            var options = SolverOptions.Sparse with { ScanOrder = seed % 3 != 0 };
+            var masks = PathSolver.Solve(puzzle, 50, 20_000, options);
+            var walk = PathSolver.Solve(puzzle, 50, 20_000, options with { RegionsByMasks = false });
+            string Text(SolveResult r) => $"{r.Stats} {string.Join(";", r.Solutions.Select(s => string.Join("|", s.Select(p => string.Join(",", p)))))}";
+            if (Text(masks) != Text(walk))
+            {
+                differences.Add($"seed {seed}: {masks.Stats} against {walk.Stats}");
+            }
+        }
+        Assert.Empty(differences);
+    }
+
+    /// <summary>
     /// A dead-state table handed from one search to the next (a portfolio run's turns): the first
     /// search runs to its end or stops early on a small budget, in the other order of branching,
     /// and the second, which starts with what the first proved dead, must still count every solution.

@@ -20,7 +20,7 @@ namespace Ferrowel.LevelTool.Solving;
 /// once one of its cells is an end point (<see cref="lineOf"/>, kept on the fragment's ends only:
 /// inner cells have all their links decided and are never asked again).
 /// </summary>
-public sealed class PathSolver
+public sealed partial class PathSolver
 {
     private const byte Undecided = 0;
     private const byte Used = 1;
@@ -106,6 +106,8 @@ public sealed class PathSolver
         this.maxSolutions = maxSolutions;
         this.nodeLimit = nodeLimit;
         this.options = options;
+        // The mask walk steps a row at once by a shift, which a board up to 63 columns wide allows.
+        fastRegions = options.MatchRegions && options.RegionsByMasks && puzzle.Cols < 64;
         if (options.RememberDeadStates && options.DeadStates is not null)
         {
             deadStates = options.DeadStates.CellCount == puzzle.CellCount ? options.DeadStates : throw new ArgumentException("the dead-state table is for a board of another size");
@@ -390,6 +392,10 @@ public sealed class PathSolver
             Branch();
             return;
         }
+        if (options.CrossingLines && LinesMustCross(cell))
+        {
+            return;
+        }
         TryEachUndecidedLinkOf(cell);
     }
 
@@ -617,51 +623,7 @@ public sealed class PathSolver
     private bool EveryLineCanFinish(out bool narrowed)
     {
         narrowed = false;
-        stamp++;
-        int regions = 0;
-        for (int cell = 0; cell < lack.Length; cell++)
-        {
-            if (Missing(cell) <= 0 || lineOf[cell] != NoLine || componentStamp[cell] == stamp)
-            {
-                continue;
-            }
-            regions++;
-            int balance = 0;
-            int read = 0, write = 0;
-            queue[write++] = cell;
-            componentStamp[cell] = stamp;
-            component[cell] = regions;
-            while (read < write)
-            {
-                int at = queue[read++];
-                int far = otherEnd[at];
-                if (at <= far)
-                {
-                    balance += chessSum[at];
-                }
-                if (componentStamp[far] != stamp)
-                {
-                    componentStamp[far] = stamp;
-                    component[far] = regions;
-                    queue[write++] = far;
-                }
-                for (int bits = undecidedSlots[at]; bits != 0; bits &= bits - 1)
-                {
-                    int next = slotCell[SlotOf(at, bits)];
-                    if (lineOf[next] == NoLine && componentStamp[next] != stamp)
-                    {
-                        componentStamp[next] = stamp;
-                        component[next] = regions;
-                        queue[write++] = next;
-                    }
-                }
-            }
-            regionSum[regions] = balance;
-            regionServed[regions] = false;
-            regionSeenBy[regions] = 0;
-            regionServers[regions] = 0;
-            regionPlusAll[regions] = regionMinusAll[regions] = regionPlusSure[regions] = regionMinusSure[regions] = 0;
-        }
+        int regions = fastRegions && unimpliedCuts == 0 ? FindRegionsByBits() : FindRegionsByQueue();
         int expectedTotal = 0;
         matchPairs = 0;
         for (int line = 0; line < lineCount; line++)
@@ -765,6 +727,67 @@ public sealed class PathSolver
             return false;
         }
         return NarrowLinesIntoRegions(regions, out narrowed);
+    }
+
+    /// <summary>
+    /// Groups the cells of no known line that still lack links into regions, numbered in order of
+    /// their first cell, by a walk over undecided links and from each fragment end to the other;
+    /// fills <see cref="component"/> for their cells and answers how many there are.
+    /// </summary>
+    private int FindRegionsByQueue()
+    {
+        stamp++;
+        int regions = 0;
+        for (int cell = 0; cell < lack.Length; cell++)
+        {
+            if (Missing(cell) <= 0 || lineOf[cell] != NoLine || componentStamp[cell] == stamp)
+            {
+                continue;
+            }
+            regions++;
+            int balance = 0;
+            int read = 0, write = 0;
+            queue[write++] = cell;
+            componentStamp[cell] = stamp;
+            component[cell] = regions;
+            while (read < write)
+            {
+                int at = queue[read++];
+                int far = otherEnd[at];
+                if (at <= far)
+                {
+                    balance += chessSum[at];
+                }
+                if (componentStamp[far] != stamp)
+                {
+                    componentStamp[far] = stamp;
+                    component[far] = regions;
+                    queue[write++] = far;
+                }
+                for (int bits = undecidedSlots[at]; bits != 0; bits &= bits - 1)
+                {
+                    int next = slotCell[SlotOf(at, bits)];
+                    if (lineOf[next] == NoLine && componentStamp[next] != stamp)
+                    {
+                        componentStamp[next] = stamp;
+                        component[next] = regions;
+                        queue[write++] = next;
+                    }
+                }
+            }
+            StartRegion(regions, balance);
+        }
+        return regions;
+    }
+
+    /// <summary>Clears a new region's tallies and keeps its chess-board sum.</summary>
+    private void StartRegion(int region, int balance)
+    {
+        regionSum[region] = balance;
+        regionServed[region] = false;
+        regionSeenBy[region] = 0;
+        regionServers[region] = 0;
+        regionPlusAll[region] = regionMinusAll[region] = regionPlusSure[region] = regionMinusSure[region] = 0;
     }
 
     /// <summary>

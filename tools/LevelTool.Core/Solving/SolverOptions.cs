@@ -15,11 +15,22 @@ namespace Ferrowel.LevelTool.Solving;
 /// search of the same puzzle given the table of an earlier search (of any order of branching and
 /// budget) skips what that one proved dead. Null: a table of the search's own.
 /// </param>
+/// <param name="CrossingLines">
+/// On a row-by-row sweep, drop a state in which two lines whose end points both lie behind the
+/// frontier hang down into the rest of the board in the order a b a b, with no fragment coming
+/// back over the frontier between them: their paths below would have to cross.
+/// </param>
 /// <param name="Cancel">Stops the search as if its node budget ran out: the answer is then incomplete.</param>
-public sealed record SolverOptions(bool RememberDeadStates = true, bool MatchRegions = true, int MaxRememberedStates = 4_000_000, bool ScanOrder = true, DeadStateTable? DeadStates = null, CancellationToken Cancel = default)
+public sealed record SolverOptions(bool RememberDeadStates = true, bool MatchRegions = true, int MaxRememberedStates = 4_000_000, bool ScanOrder = true, DeadStateTable? DeadStates = null, bool CrossingLines = true, CancellationToken Cancel = default)
 {
     /// <summary>The search the generator and the pinned figures use.</summary>
-    public static SolverOptions Plain { get; } = new(false, false, 0, false);
+    public static SolverOptions Plain { get; } = new(false, false, 0, false, CrossingLines: false);
+
+    /// <summary>
+    /// Find the regions on bit masks of the board (the same regions as the walk cell by cell, in a
+    /// fraction of the time); off only to check the two against each other.
+    /// </summary>
+    internal bool RegionsByMasks { get; init; } = true;
 
     /// <summary>Everything on: for `solve`, `check` and hand-drawn boards.</summary>
     public static SolverOptions Sparse { get; } = new();
