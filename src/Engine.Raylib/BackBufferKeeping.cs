@@ -6,8 +6,8 @@ namespace Ferrowel.Engine.Raylib;
 /// Whether the window's back buffer still holds the last frame when the next one begins. Mesa's
 /// software rasterisers on X (llvmpipe, softpipe) draw into a buffer of their own and copy it to
 /// the window at the swap, keeping it, whatever swap method the frame configuration names; there a
-/// frame that changed a little is drawn over the last one in place, with no copy at all. Other GLs
-/// may hand back a buffer of any age, and get the picture kept in a texture instead.
+/// frame that changed a little is drawn over the last one in place. Other GLs may hand back a
+/// buffer of any age, and draw every frame whole.
 /// </summary>
 internal static partial class BackBufferKeeping
 {

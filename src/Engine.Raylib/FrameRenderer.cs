@@ -6,60 +6,47 @@ namespace Ferrowel.Engine.Raylib;
 /// <summary>
 /// Draws a frame's draw list in order: shapes through the shape renderer's own buffer, texts
 /// through Raylib's batch with the fonts, clips nested. Each switch between the two sends what
-/// the other holds first. The picture is kept between frames (<see cref="FrameTarget"/>): a frame
-/// that changed in a few parts clears and draws only those, each under its own scissor, with only
-/// the commands that reach into it, in their order; every pixel there comes out as a whole redraw
-/// would make it, and every other pixel is what that redraw would leave there too.
+/// the other holds first. Where the window keeps its last frame (<see cref="BackBufferKeeping"/>),
+/// a frame that changed in a few parts wipes and draws only those, each under its own scissor,
+/// with only the commands that reach into it, in their order: every pixel there comes out as a
+/// whole redraw would make it, and every other pixel is what that redraw would leave there too.
 /// </summary>
-internal sealed class FrameRenderer(ShapeRenderer shapes, TextRenderer texts) : IDisposable
+internal sealed class FrameRenderer(ShapeRenderer shapes, TextRenderer texts)
 {
     private readonly ClipStack clips = new();
     private readonly DrawCallTally tally = new();
-    private readonly FrameTarget target = new();
-    private Keeping kept;
+    // Whether the window's back buffer holds the last frame when a frame begins (see
+    // BackBufferKeeping); elsewhere every frame is drawn whole.
     private bool? keptAtSwap;
+    private bool kept;
     private int keptWidth, keptHeight;
-
-    private enum Keeping
-    {
-        // Every frame drawn whole.
-        None,
-        // The window's back buffer still holds the last frame (BackBufferKeeping).
-        InPlace,
-        // The picture is kept in a texture and copied to the window each frame.
-        Texture,
-    }
 
     /// <summary>The draw calls of the last frame rendered.</summary>
     public int DrawCalls => tally.Count;
 
     /// <summary>
-    /// Fits the kept picture to the window; where the window's pixels are not its units (a
-    /// high-density screen) nothing is kept and every frame is drawn whole. Returns whether what
-    /// was kept is gone, so that the next frame must be drawn whole.
+    /// Whether what the window shows can be drawn over in parts: the back buffer keeps the last
+    /// frame, and the window's pixels are its units (no high-density scaling). Returns whether
+    /// drawing in parts starts now or the size changed, so that the next frame must be drawn whole.
     /// </summary>
     public bool Fit(int width, int height, int pixelWidth, int pixelHeight)
     {
         keptAtSwap ??= BackBufferKeeping.KeptAtSwap();
-        var now = width != pixelWidth || height != pixelHeight || width <= 0 || height <= 0 ? Keeping.None
-            : keptAtSwap.Value ? Keeping.InPlace : Keeping.Texture;
-        bool lost = now != kept || width != keptWidth || height != keptHeight;
+        bool now = keptAtSwap.Value && width == pixelWidth && height == pixelHeight && width > 0 && height > 0;
+        bool lost = now && (!kept || width != keptWidth || height != keptHeight);
         (kept, keptWidth, keptHeight) = (now, width, height);
-        if (now == Keeping.Texture) lost |= target.Fit(width, height);
-        else target.Dispose();
         return lost;
     }
 
     /// <summary>
-    /// Draws the frame: everything for <see cref="FrameChange.All"/> (or when nothing is kept),
-    /// else only <paramref name="parts"/>; <paramref name="bounds"/> are the commands' bounds.
-    /// Ends with the picture in the window's buffer.
+    /// Draws the frame: everything for <see cref="FrameChange.All"/> (or where nothing is kept),
+    /// else only <paramref name="parts"/>, over the last frame; <paramref name="bounds"/> are the
+    /// commands' bounds.
     /// </summary>
     public void Render(DrawList list, ReadOnlySpan<Rect> bounds, FrameChange change, IReadOnlyList<Rect> parts, int screenHeight, Color clear)
     {
         tally.BeginFrame();
-        if (kept == Keeping.Texture) target.Begin();
-        if (change == FrameChange.All || kept == Keeping.None)
+        if (change == FrameChange.All || !kept)
         {
             ClearBackground(clear.ToRaylib());
             Draw(list, bounds, screenHeight, null);
@@ -73,12 +60,6 @@ internal sealed class FrameRenderer(ShapeRenderer shapes, TextRenderer texts) : 
                 Draw(list, bounds, screenHeight, part);
                 clips.Clear();
             }
-        }
-        if (kept == Keeping.Texture)
-        {
-            FrameTarget.End();
-            target.Present();
-            tally.Quads(target, 1);
         }
         // Sent now rather than at the buffer swap, so the frame's drawing is all counted and timed.
         Rlgl.DrawRenderBatchActive();
@@ -133,5 +114,4 @@ internal sealed class FrameRenderer(ShapeRenderer shapes, TextRenderer texts) : 
         clips.Clear();
     }
 
-    public void Dispose() => target.Dispose();
 }

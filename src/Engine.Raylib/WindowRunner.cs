@@ -226,7 +226,6 @@ public sealed class WindowRunner : IDisposable
         if (closed) return;
         closed = true;
         audioDevice.Dispose();
-        renderer.Dispose();
         shapes.Dispose();
         bold.Dispose();
         regular.Dispose();
