@@ -57,10 +57,14 @@ internal sealed class DrawnFrame
     public FrameChange Compare(DrawList list, float screenWidth, float screenHeight, List<Rect> parts)
     {
         parts.Clear();
-        var commands = list.Commands;
-        int n = commands.Count;
-        Measure(commands);
-        if (count < 0) return FrameChange.All;
+        var commands = list.CommandSpan;
+        int n = commands.Length;
+        MeasureClips(commands);
+        if (count < 0)
+        {
+            MeasureBounds(commands, 0, n);
+            return FrameChange.All;
+        }
 
         int head = 0;
         while (head < n && head < count && Same(commands[head], head, head)) head++;
@@ -69,7 +73,11 @@ internal sealed class DrawnFrame
         while (tail < n - head && tail < count - head && Same(commands[n - 1 - tail], n - 1 - tail, count - 1 - tail)) tail++;
 
         changedAreas.Clear();
-        if (!Match(commands, head, n - tail, head, count - tail)) return FrameChange.All;
+        if (!Match(commands, head, n - tail, head, count - tail))
+        {
+            MeasureBounds(commands, 0, n);
+            return FrameChange.All;
+        }
         if (changedAreas.Count == 0) return FrameChange.None;
 
         var screen = new Rect(0, 0, screenWidth, screenHeight);
@@ -95,7 +103,7 @@ internal sealed class DrawnFrame
     // is compared; where the objects differ, a command of one list that turns up a little further
     // on in the other marks what lies between as added or gone. Matched commands keep their order,
     // so nothing unmarked changed places. False when the changes are too many to list.
-    private bool Match(IReadOnlyList<DrawCommand> commands, int i, int iEnd, int j, int jEnd)
+    private bool Match(ReadOnlySpan<DrawCommand> commands, int i, int iEnd, int j, int jEnd)
     {
         while (i < iEnd || j < jEnd)
         {
@@ -118,16 +126,16 @@ internal sealed class DrawnFrame
             }
             if (j == jEnd)
             {
-                Changed(commandBounds[i], clips[i]);
+                Added(commands, i);
                 i++;
                 continue;
             }
-            var c = commands[i];
+            ref readonly var c = ref commands[i];
             if (ReferenceEquals(c.Source, shown[j].Source) && c.Kind == shown[j].Kind)
             {
                 if (!Same(c, i, j))
                 {
-                    Changed(commandBounds[i], clips[i]);
+                    Added(commands, i);
                     Changed(shownBounds[j], shownClips[j]);
                 }
                 i++;
@@ -139,7 +147,7 @@ internal sealed class DrawnFrame
             if (gone < 0 && added < 0)
             {
                 // Neither turns up soon: both changed (the one drawn instead, or moved far).
-                Changed(commandBounds[i], clips[i]);
+                Added(commands, i);
                 Changed(shownBounds[j], shownClips[j]);
                 i++;
                 j++;
@@ -150,7 +158,7 @@ internal sealed class DrawnFrame
             }
             else
             {
-                for (; i < added; i++) if (Draws(commands[i].Kind)) Changed(commandBounds[i], clips[i]);
+                for (; i < added; i++) if (Draws(commands[i].Kind)) Added(commands, i);
             }
         }
         return changedAreas.Count <= MaxChanges;
@@ -166,20 +174,23 @@ internal sealed class DrawnFrame
         return -1;
     }
 
-    private static int Find(GameObject? source, DrawKind kind, int from, int end, IReadOnlyList<DrawCommand> list)
+    // A command not drawn before (or drawn otherwise): its bounds are measured and changed.
+    private void Added(ReadOnlySpan<DrawCommand> commands, int i)
     {
-        int stop = Math.Min(end, from + LookAhead);
-        for (int k = from; k < stop; k++)
-            if (ReferenceEquals(list[k].Source, source) && list[k].Kind == kind) return k;
-        return -1;
+        commandBounds[i] = CommandBounds.Of(commands[i]);
+        Changed(commandBounds[i], clips[i]);
     }
 
     /// <summary>Remembers <paramref name="list"/>, last given to <see cref="Compare"/>, as drawn.</summary>
     public void Remember(DrawList list)
     {
-        var commands = list.Commands;
-        if (measured != commands.Count) Measure(commands);
-        count = commands.Count;
+        var commands = list.CommandSpan;
+        if (measured != commands.Length)
+        {
+            MeasureClips(commands);
+            MeasureBounds(commands, 0, commands.Length);
+        }
+        count = commands.Length;
         if (shown.Length < count)
         {
             shown = new DrawCommand[count * 2];
@@ -202,10 +213,10 @@ internal sealed class DrawnFrame
 
     private static bool Draws(DrawKind kind) => kind is DrawKind.Shape or DrawKind.Text;
 
-    // Each command's bounds, and the clip it is drawn under (nested clips are already intersected).
-    private void Measure(IReadOnlyList<DrawCommand> commands)
+    // The clip each command is drawn under (nested clips are already intersected).
+    private void MeasureClips(ReadOnlySpan<DrawCommand> commands)
     {
-        int n = commands.Count;
+        int n = commands.Length;
         if (commandBounds.Length < n)
         {
             commandBounds = new Rect[n * 2];
@@ -215,22 +226,26 @@ internal sealed class DrawnFrame
         open.Clear();
         for (int i = 0; i < n; i++)
         {
-            var c = commands[i];
-            switch (c.Kind)
+            switch (commands[i].Kind)
             {
                 case DrawKind.PushClip:
-                    open.Push(c.Clip);
+                    open.Push(commands[i].Clip);
                     break;
                 case DrawKind.PopClip:
                     if (open.Count > 0) open.Pop();
                     break;
             }
-            commandBounds[i] = CommandBounds.Of(c);
             clips[i] = open.Count > 0 ? open.Peek() : null;
         }
         measured = n;
     }
 
+    private void MeasureBounds(ReadOnlySpan<DrawCommand> commands, int from, int end)
+    {
+        for (int i = from; i < end; i++) commandBounds[i] = CommandBounds.Of(commands[i]);
+    }
+
+    // Whether command i draws as shown command j did; if so it takes over that one's bounds.
     private bool Same(in DrawCommand a, int i, int j)
     {
         ref readonly var b = ref shown[j];
@@ -243,7 +258,10 @@ internal sealed class DrawnFrame
             return false;
         }
         // A label keeps its object when its words change, and a style can change in place.
-        return a.Label == null || (a.Label.text == labels[j].Text && a.Label.fontStyle == labels[j].Style);
+        if (a.Label != null && (a.Label.text != labels[j].Text || a.Label.fontStyle != labels[j].Style)) return false;
+        // Drawn the same, it reaches as far.
+        commandBounds[i] = shownBounds[j];
+        return true;
     }
 
     private void Changed(Rect area, Rect? clip)

@@ -66,10 +66,27 @@ internal sealed class FrameRenderer(ShapeRenderer shapes, TextRenderer texts)
         tally.Flush();
     }
 
-    // Sets a part to the background colour as the frame's clear does, byte for byte: a quad of
-    // that colour with blending off. (A clear under a scissor costs a software GL a millisecond.)
+    // Sets a part to the background colour as the frame's clear does, byte for byte. An opaque
+    // colour is the first shape of the part's run: a rectangle reaching past the scissor, so only
+    // its inside, where it covers fully and replaces what was there, lands. Otherwise a quad of
+    // that colour with blending off. (A clear under a scissor costs a software GL more than either.)
     private void Wipe(Rect part, int screenHeight, Color clear)
     {
+        if (clear.a >= 1)
+        {
+            var cover = new DrawCommand
+            {
+                Kind = DrawKind.Shape,
+                Sprite = Sprite.Rect,
+                Center = part.center,
+                Size = new Vector2(part.width + 2 * WipeMargin, part.height + 2 * WipeMargin),
+                Color = clear,
+                Scale = 1,
+                FillAmount = 1,
+            };
+            shapes.Draw(cover, screenHeight, tally);
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         int x0 = (int)MathF.Floor(part.xMin), x1 = (int)MathF.Ceiling(part.xMax);
@@ -81,12 +98,15 @@ internal sealed class FrameRenderer(ShapeRenderer shapes, TextRenderer texts)
         Rlgl.EnableColorBlend();
     }
 
+    // The wiping rectangle's edge, where it covers less than fully, lies this far outside the scissor.
+    private const float WipeMargin = 4;
+
     private void Draw(DrawList list, ReadOnlySpan<Rect> bounds, int screenHeight, Rect? part)
     {
-        var commands = list.Commands;
-        for (int i = 0; i < commands.Count; i++)
+        var commands = list.CommandSpan;
+        for (int i = 0; i < commands.Length; i++)
         {
-            var cmd = commands[i];
+            ref readonly var cmd = ref commands[i];
             switch (cmd.Kind)
             {
                 case DrawKind.Shape:

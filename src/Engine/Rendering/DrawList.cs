@@ -19,6 +19,9 @@ public sealed class DrawList
     /// <summary>The commands of the last build, in drawing order.</summary>
     public IReadOnlyList<DrawCommand> Commands => built;
 
+    /// <summary>The same commands without a copy of each (valid until the next build).</summary>
+    public ReadOnlySpan<DrawCommand> CommandSpan => CollectionsMarshal.AsSpan(built);
+
     /// <summary>
     /// Builds the commands from the host's canvases. A subtree in which nothing changed since the
     /// last build (see <see cref="Transform.DrawingChanged"/>), under the same opacity, clip and
