@@ -104,6 +104,27 @@ public class KeyboardPlayTests
         Assert.NotEqual("game", s.Screens.CurrentScreenId);
     }
 
+    [Fact]
+    public void Tab_in_the_middle_of_a_keyboard_stroke_drops_the_line_as_a_lifted_finger_would()
+    {
+        using var s = new GameSceneFixture();
+        OpenFirstLevel(s);
+        var grid = s.Manager.gameGrid!;
+        var path = s.Manager.ActiveLevelData!.LinePositions[0];
+        while (!grid.KeyCursor.Equals(path[0])) s.Game.Key(grid.KeyCursor.row != path[0].row ? KeyCode.DownArrow : KeyCode.RightArrow);
+        s.Game.Key(KeyCode.Space);
+        var (from, to) = (path[0], path[1]);
+        s.Game.Key(to.row > from.row ? KeyCode.DownArrow : to.row < from.row ? KeyCode.UpArrow : to.col > from.col ? KeyCode.RightArrow : KeyCode.LeftArrow);
+        Assert.True(grid.IsKeyboardDrawing);
+
+        s.Game.Key(KeyCode.Tab);
+        Assert.False(grid.IsKeyboardDrawing);
+        Assert.Equal(3, grid.PlacedLines[0].lineSegments.Count);
+        Assert.Equal(1, grid.CurrentLevelSaveData!.numMoves);
+        // Saved as drawn: the end point, the cell stepped to, and the other end point, not joined.
+        Assert.Equal(new[] { path[0], path[1], path[^1] }, grid.CurrentLevelSaveData.placedLineSegments![0]);
+    }
+
     private static List<string> TabCycle(GameSceneFixture s, int presses, KeyModifiers modifiers = KeyModifiers.None)
     {
         var names = new List<string>();

@@ -75,6 +75,52 @@ public class BridgeBoardTests
         board.Release();
         Assert.Equal("2,0 2,1 2,4", board.Line(0));
         Assert.Equal("2,0 2,1 2,4", board.SavedLine(0));
+        // The bridge it stepped back from is free again, and shows no line.
+        Assert.Null(board.Grid.GetCell(2, 2).lineCell);
+        Assert.DoesNotContain("bridgeLeft", board.Shown(2, 2));
+    }
+
+    [Fact]
+    public void A_line_reaches_an_end_beside_the_bridge_only_by_going_straight_over_it()
+    {
+        using var board = new BoardFixture(VariantLevels.EndBesideBridge);
+        // Into the bridge from the left, then down into the end below it: that would turn on it.
+        board.Draw("0,0 1,0 1,1 2,1", release: false);
+        Assert.Equal((true, false), board.Joined(0));
+        Assert.Equal("0,0 1,0 1,1 2,1", board.Line(0));
+        board.Release();
+
+        board.Draw("0,0 1,0 1,1 1,2 0,2 0,1 1,1 2,1");
+        Assert.Equal((true, true), board.Joined(0));
+        Assert.True(board.Grid.CheckLevelComplete());
+    }
+
+    [Fact]
+    public void A_press_on_a_bridge_with_both_lines_takes_up_the_upper_vertical_one()
+    {
+        using var board = new BoardFixture(VariantLevels.Bridge);
+        board.Draw(Across);
+        board.Draw(Down);
+        // From the bridge down: the vertical line is cut back to the bridge and drawn on from it.
+        board.Draw("2,2 3,2", release: false);
+        Assert.Equal(Across, board.Line(0));
+        Assert.Equal((true, true), board.Joined(0));
+        Assert.Equal(1, board.Grid.GetCell(2, 2).crossLineCell!.lineIndex);
+        Assert.Equal(0, board.Grid.GetCell(2, 2).lineCell!.lineIndex);
+    }
+
+    [Fact]
+    public void A_line_cut_on_its_horizontal_passage_leaves_the_vertical_one_whole()
+    {
+        using var board = new BoardFixture(VariantLevels.Bridge);
+        board.Draw(Across);
+        board.Draw(Down);
+        // Line 2 from its end at (1,1) takes (2,1) from line 0 and goes on over the bridge.
+        board.Draw("1,1 2,1 2,2 2,3", release: false);
+        Assert.Equal(Down, board.Line(1));
+        Assert.Equal((true, true), board.Joined(1));
+        Assert.Equal(1, board.Grid.GetCell(2, 2).crossLineCell!.lineIndex);
+        Assert.Equal(2, board.Grid.GetCell(2, 2).lineCell!.lineIndex);
     }
 
     [Fact]

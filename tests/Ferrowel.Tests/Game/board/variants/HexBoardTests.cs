@@ -101,6 +101,13 @@ public class HexBoardTests
     public void The_arrows_step_west_and_east_and_up_and_down_on_the_side_last_chosen()
     {
         using var board = new BoardFixture(VariantLevels.Hex);
+        // Before any Left or Right the lean is east: down from (0,0) is (1,0), south-east of it,
+        // and up from there (0,1), north-east of that (odd rows sit half a cell right).
+        board.Game.Key(KeyCode.DownArrow);
+        Assert.Equal(new CellPos(1, 0), board.Grid.KeyCursor);
+        board.Game.Key(KeyCode.UpArrow);
+        Assert.Equal(new CellPos(0, 1), board.Grid.KeyCursor);
+        board.Game.Key(KeyCode.LeftArrow);
         // The cursor starts on (0,0). Line 1 by keys: from (0,1) east, down-east, west, then
         // Shift+Right turns the lean east again without moving, and down goes south-east.
         board.Game.Key(KeyCode.RightArrow);

@@ -29,6 +29,15 @@ public static class VariantLevels
         "{\"bridges\":[[1,1]]}");
 
     /// <summary>
+    /// 3 x 3 with a bridge in the middle and two corners blocked: one line from (0,0) crosses
+    /// the bridge twice and ends at (2,1), right below it, entered straight down over it.
+    /// </summary>
+    public static readonly string EndBesideBridge = LevelText.WithTopology(
+        LevelText.Of("bridge-end-3x3", new[] { "...", "...", "#.#" },
+            "0,0 1,0 1,1 1,2 0,2 0,1 1,1 2,1"),
+        "{\"bridges\":[[1,1]]}");
+
+    /// <summary>
     /// 3 x 3 hexagons (odd rows shifted right). Line 1 uses the links a square board lacks:
     /// from (0,2) down to (1,2), and from (1,1) down to (2,2).
     /// </summary>
@@ -42,6 +51,7 @@ public static class VariantLevels
         { "warps", Warps },
         { "bridge", Bridge },
         { "bridge-self", SelfCrossing },
+        { "bridge-end", EndBesideBridge },
         { "hex", Hex },
     };
 }

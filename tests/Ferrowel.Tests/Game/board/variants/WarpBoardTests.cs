@@ -123,6 +123,17 @@ public class WarpBoardTests
         Assert.Equal("1,1 1,0 1,3 1,2", board.Line(0));
         Assert.Equal((true, true), board.Joined(0));
 
+        // The same line the other way, by Right: out of the right edge and in at the left.
+        using (var other = new BoardFixture(VariantLevels.Warps))
+        {
+            other.KeyWalkTo(new CellPos(1, 2));
+            other.Game.Key(KeyCode.Space);
+            foreach (var _ in Enumerable.Range(0, 3)) other.Game.Key(KeyCode.RightArrow);
+            other.Game.Key(KeyCode.Space);
+            Assert.Equal("1,2 1,3 1,0 1,1", other.Line(0));
+            Assert.Equal((true, true), other.Joined(0));
+        }
+
         // Column 3 warps top to bottom: up from (0,3) is (2,3).
         board.KeyWalkTo(new CellPos(0, 3));
         board.Game.Key(KeyCode.UpArrow);
