@@ -7,7 +7,7 @@ namespace Ferrowel.Engine.Raylib;
 /// drawing into nothing (or crashing on a display that is named but not there), so this has to be
 /// decided before the first Raylib call: a named X display is connected to and let go again.
 /// </summary>
-public static class DisplayCheck
+public static unsafe class DisplayCheck
 {
     /// <summary>Whether there is a display to open a window on.</summary>
     public static bool IsAvailable() => Problem() == null;
@@ -27,11 +27,13 @@ public static class DisplayCheck
     {
         // Loaded for good: the probe runs once, and X11 may keep state past the connection.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var library)) return $"DISPLAY is {display}, but the X11 library (libX11.so.6) is not installed";
-        var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(NativeLibrary.GetExport(library, "XOpenDisplay"));
-        var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(library, "XCloseDisplay"));
-        var connection = open(display);
+        // Plain function pointers: no marshalling stubs to make before the window can start opening.
+        var open = (delegate* unmanaged[Cdecl]<byte*, IntPtr>)NativeLibrary.GetExport(library, "XOpenDisplay");
+        var close = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
+        IntPtr connection;
+        fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(display + "\0")) connection = open(name);
         if (connection == IntPtr.Zero) return $"DISPLAY is {display}, but no X server answers there";
-        close(connection);
+        _ = close(connection);
         return null;
     }
 
@@ -42,10 +44,4 @@ public static class DisplayCheck
             : Path.Combine(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") ?? "", display);
         return File.Exists(socket) ? null : $"WAYLAND_DISPLAY is {display}, but there is no compositor socket at {socket}";
     }
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int XCloseDisplay(IntPtr display);
 }

@@ -7,8 +7,8 @@ namespace Ferrowel.Engine.Raylib;
 /// One TTF font in a glyph atlas rendered at a large size, with mipmaps and trilinear filtering
 /// so it stays crisp when drawn smaller; the atlas keeps only the glyphs' coverage, one byte a
 /// pixel (<see cref="AtlasCoverage"/>). It also measures text exactly as Raylib advances it.
-/// The glyphs are rasterised off the main thread (<see cref="Rasterize"/>, no window needed);
-/// only the upload (<see cref="Upload"/>) needs the window.
+/// The glyphs are rasterised off the main thread (<see cref="Rasterize"/>, no window needed) and
+/// measure at once (<see cref="FromGlyphs"/>); only the upload (<see cref="Upload"/>) needs the window.
 /// </summary>
 public sealed unsafe class FontFace : IDisposable
 {
@@ -19,26 +19,29 @@ public sealed unsafe class FontFace : IDisposable
     // glyph bleed in: 12 pixels stay more than one pixel wide down to an eighth of the size.
     private const int GlyphPadding = 12;
 
-    private readonly Dictionary<int, float> advances = new();
-    private readonly float fallbackAdvance;
+    private Raylib_cs.Image atlas;
+    private readonly string path;
 
-    private FontFace(Font font, FontFileMetrics metrics)
+    private FontFace(Font font, FontFileMetrics metrics, Raylib_cs.Image atlas, string path)
     {
         Font = font;
-        Metrics = metrics;
+        this.atlas = atlas;
+        this.path = path;
+        var advances = new Dictionary<int, float>(font.GlyphCount);
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var glyph = font.Glyphs[i];
             advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
         }
-        // Raylib draws '?' for a codepoint the atlas lacks.
-        fallbackAdvance = advances.TryGetValue('?', out var q) ? q : AtlasSize * 0.5f;
+        Measure = new FontMeasure(metrics, advances);
     }
 
-    /// <summary>The Raylib font: atlas texture and glyph table.</summary>
-    public Font Font { get; }
+    /// <summary>The Raylib font: atlas texture (once <see cref="Upload"/> has run) and glyph table.</summary>
+    public Font Font { get; private set; }
     /// <summary>The file's vertical metrics.</summary>
-    public FontFileMetrics Metrics { get; }
+    public FontFileMetrics Metrics => Measure.Metrics;
+    /// <summary>How wide text is in this font, from the rasterised glyphs.</summary>
+    public FontMeasure Measure { get; }
 
     /// <summary>Glyph bitmaps and their atlas image, ready to become a texture.</summary>
     public sealed class Rasterized
@@ -80,31 +83,54 @@ public sealed unsafe class FontFace : IDisposable
         return new Rasterized { glyphs = glyphs, recs = recs, count = codepoints.Length, atlas = atlas, metrics = metrics, path = path };
     }
 
-    /// <summary>Turns rasterised glyphs into a font on the GPU; needs the window.</summary>
-    public static FontFace Upload(Rasterized r)
+    /// <summary>
+    /// A font that measures from the rasterised glyphs at once (no window needed, any thread); it
+    /// draws once <see cref="Upload"/> has put its atlas on the GPU.
+    /// </summary>
+    public static FontFace FromGlyphs(Rasterized r)
     {
-        var texture = AtlasCoverage.Upload(r.atlas);
-        UnloadImage(r.atlas);
-        if (!IsTextureValid(texture)) throw new FontLoadException(r.path, "its atlas could not be uploaded");
+        var font = new Font { BaseSize = AtlasSize, GlyphCount = r.count, GlyphPadding = GlyphPadding, Recs = r.recs, Glyphs = r.glyphs };
+        return new FontFace(font, r.metrics, r.atlas, r.path);
+    }
+
+    /// <summary>Turns the atlas image into the font's texture; needs the window's GL context on this thread.</summary>
+    public void Upload()
+    {
+        if (atlas.Data == null) return;
+        var texture = AtlasCoverage.Upload(atlas);
+        UnloadImage(atlas);
+        atlas = default;
+        if (!IsTextureValid(texture)) throw new FontLoadException(path, "its atlas could not be uploaded");
         SetTextureFilter(texture, TextureFilter.Trilinear);
-        var font = new Font { BaseSize = AtlasSize, GlyphCount = r.count, GlyphPadding = GlyphPadding, Texture = texture, Recs = r.recs, Glyphs = r.glyphs };
-        return new FontFace(font, r.metrics);
+        Font = Font with { Texture = texture };
     }
 
     /// <summary>The size to hand Raylib for a label's font size (its em in pixels).</summary>
-    public float RaylibSize(float emPixels) => emPixels * Metrics.RaylibSizePerEm;
+    public float RaylibSize(float emPixels) => Measure.RaylibSize(emPixels);
 
     /// <summary>The width of a text on one line, for a font size of <paramref name="emPixels"/> pixels per em.</summary>
-    public float MeasureWidth(string text, float emPixels)
-    {
-        float units = 0;
-        foreach (var rune in text.EnumerateRunes())
-            units += advances.TryGetValue(rune.Value, out var a) ? a : fallbackAdvance;
-        return units * RaylibSize(emPixels) / Font.BaseSize;
-    }
+    public float MeasureWidth(string text, float emPixels) => Measure.MeasureWidth(text, emPixels);
 
-    /// <summary>Frees the atlas texture and the glyph table.</summary>
-    public void Dispose() => UnloadFont(Font);
+    /// <summary>Frees the atlas texture (or its image, never uploaded) and the glyph table.</summary>
+    public void Dispose()
+    {
+        if (atlas.Data != null)
+        {
+            UnloadImage(atlas);
+            atlas = default;
+        }
+        if (Font.Texture.Id != 0)
+        {
+            UnloadFont(Font);
+        }
+        else
+        {
+            // No texture to free, and no GL context needed: only the glyph table's memory.
+            UnloadFontData(Font.Glyphs, Font.GlyphCount);
+            MemFree(Font.Recs);
+        }
+        Font = default;
+    }
 }
 
 /// <summary>A font file that cannot be used, with the reason.</summary>

@@ -21,8 +21,8 @@ public sealed class WindowOptions
     /// then they win over the size and full screen the window had last time.
     /// </summary>
     public bool SizeGiven { get; set; }
-    /// <summary>The window's icon, or none for the system's.</summary>
-    public WindowIcon? Icon { get; set; }
+    /// <summary>Draws the window's icon (on another thread, while the window opens); none for the system's icon.</summary>
+    public Func<WindowIcon>? Icon { get; set; }
     /// <summary>Frames per second the loop aims at.</summary>
     public int TargetFps { get; set; } = 60;
     /// <summary>The regular font file (TrueType).</summary>

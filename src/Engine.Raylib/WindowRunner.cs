@@ -4,9 +4,9 @@ using static Raylib_cs.Raylib;
 namespace Ferrowel.Engine.Raylib;
 
 /// <summary>
-/// The game's window. <see cref="Open"/> creates it and loads what drawing needs (fonts, the
-/// shape shader, the sound device); the engine host is then made with <see cref="Audio"/>,
-/// <see cref="Platform"/> and <see cref="TextMeasurer"/>, and <see cref="Run"/> drives it frame by
+/// The game's window. <see cref="StartOpening"/> creates it and loads what drawing needs (fonts,
+/// the shape shader, the sound device) while the engine host is made with the opening's audio,
+/// platform and text measurer; <see cref="Run"/> then drives it frame by
 /// frame until the window is closed, the game quits, a signal arrives or the frame budget is spent.
 /// The window opens where it was last time (<see cref="WindowPlacementKeeper"/>).
 /// </summary>
@@ -23,7 +23,7 @@ public sealed class WindowRunner : IDisposable
     private readonly List<Rect> changedParts = new();
     private bool closed;
 
-    private WindowRunner(WindowOptions options, FontFace regular, FontFace bold, ShapeRenderer shapes, RaylibAudioDevice audio)
+    internal WindowRunner(WindowOptions options, FontFace regular, FontFace bold, ShapeRenderer shapes, RaylibAudioDevice audio)
     {
         this.options = options;
         this.regular = regular;
@@ -31,15 +31,8 @@ public sealed class WindowRunner : IDisposable
         this.shapes = shapes;
         audioDevice = audio;
         renderer = new FrameRenderer(shapes, new TextRenderer(regular, bold));
-        TextMeasurer = new RaylibTextMeasurer(regular, bold);
     }
 
-    /// <summary>Plays the host's sound; make the host with it.</summary>
-    public IAudioDevice Audio => audioDevice;
-    /// <summary>Opens links and uses the window's clipboard; make the host with it.</summary>
-    public IPlatform Platform { get; } = new DesktopPlatform();
-    /// <summary>Measures text with the window's fonts; make the host with it.</summary>
-    public ITextMeasurer TextMeasurer { get; }
     /// <summary>The window's width in pixels; the window must be open.</summary>
     public int Width
     {
@@ -61,50 +54,12 @@ public sealed class WindowRunner : IDisposable
     }
 
     /// <summary>
-    /// Opens the window. Check <see cref="DisplayCheck.IsAvailable"/> first. Throws
-    /// <see cref="FontLoadException"/> naming the font file when a font cannot be used.
+    /// Starts opening the window (check <see cref="DisplayCheck.IsAvailable"/> first); make the
+    /// engine host and the first scene with what the opening offers, then
+    /// <see cref="WindowOpening.Finish"/> it. Throws <see cref="FontLoadException"/> naming a font
+    /// file that does not exist.
     /// </summary>
-    public static WindowRunner Open(WindowOptions options)
-    {
-        // Missing fonts are reported before a window flashes up.
-        foreach (var path in new[] { options.RegularFontPath, options.BoldFontPath })
-            if (!File.Exists(path)) throw new FontLoadException(path, "the file does not exist");
-
-        NativeHeapTuning.Opening();
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        // Rasterising the glyphs takes about as long as opening the window: both at once.
-        var regularGlyphs = Task.Run(() => FontFace.Rasterize(options.RegularFontPath));
-        var boldGlyphs = Task.Run(() => FontFace.Rasterize(options.BoldFontPath));
-
-        // Hidden until Run has put it where it was last time, so it does not jump there in view.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
-        InitWindow(options.Width, options.Height, options.Title);
-        SetWindowMinSize(options.MinWidth, options.MinHeight);
-        if (options.Icon != null) WindowIconSetter.Set(options.Icon.Checked());
-        SetTargetFPS(options.TargetFps);
-        // Escape is the game's back key, not a way out.
-        SetExitKey(KeyboardKey.Null);
-
-        FontFace? regular = null, bold = null;
-        ShapeRenderer? shapes = null;
-        try
-        {
-            shapes = new ShapeRenderer();
-            regular = FontFace.Upload(regularGlyphs.GetAwaiter().GetResult());
-            bold = FontFace.Upload(boldGlyphs.GetAwaiter().GetResult());
-            var audio = new RaylibAudioDevice();
-            NativeHeapTuning.Opened();
-            return new WindowRunner(options, regular, bold, shapes, audio);
-        }
-        catch
-        {
-            shapes?.Dispose();
-            bold?.Dispose();
-            regular?.Dispose();
-            CloseWindow();
-            throw;
-        }
-    }
+    public static WindowOpening StartOpening(WindowOptions options) => new(options);
 
     /// <summary>
     /// Runs the game until it ends, then shuts the host down (destroy notifications run). Returns

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -191,10 +190,18 @@ public sealed class ServicesStore
         return command.ExecuteScalar() is { } result and not DBNull ? Convert.ToString(result, CultureInfo.InvariantCulture) : null;
     }
 
-    // The shape a push-messaging token has: an instance id, a colon and a long random part.
+    // The shape a push-messaging token has: an instance id, a colon and a long random part. The
+    // bytes come from the system's secure random source as Guid.NewGuid reads it (122 random bits
+    // in each 16 bytes): RandomNumberGenerator would load OpenSSL (about 5 MiB) into the game for
+    // this one call, and a token must still not be guessable from the ones before it.
     private static string NewPushToken()
     {
-        static string Part(int bytes) => Convert.ToBase64String(RandomNumberGenerator.GetBytes(bytes)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        static string Part(int bytes)
+        {
+            var random = new byte[(bytes + 15) / 16 * 16];
+            for (int at = 0; at < random.Length; at += 16) Guid.NewGuid().TryWriteBytes(random.AsSpan(at, 16));
+            return Convert.ToBase64String(random, 0, bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        }
         return new StringBuilder().Append(Part(8)).Append(":APA91b").Append(Part(96)).ToString();
     }
 }

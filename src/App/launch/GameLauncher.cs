@@ -31,7 +31,6 @@ public static class GameLauncher
             return 2;
         }
 
-        StartupJitProfile.Start(options.DataDir);
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var engineOptions = new EngineOptions
         {
@@ -46,23 +45,24 @@ public static class GameLauncher
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             if (options.Frames is int frames && options.ScreenshotPath == null)
+            {
+                StartupJitProfile.Start(options.DataDir);
                 return RunHeadless(engineOptions, scene, options.PlayLevelPath, frames, options.UiDumpPath, options.ServicesUrl);
+            }
             Console.Error.WriteLine($"No display to open the window on ({noDisplay}). Run under a desktop or Xvfb, or pass --frames N without --screenshot to run headless.");
             return 1;
         }
 
-        // The settings readers' tables are made while the window opens (no file read, nothing of
-        // the scene made), so the ad manager's first Start does not wait for them.
-        _ = Task.Run(Quorvane.GameSettingsJson.Prepare);
-        WindowRunner window;
+        // The window starts opening first: everything else of the start fits in the time it takes.
+        WindowOpening opening;
         try
         {
-            window = WindowRunner.Open(new WindowOptions
+            opening = WindowRunner.StartOpening(new WindowOptions
             {
                 Width = options.Width,
                 Height = options.Height,
                 SizeGiven = options.SizeGiven,
-                Icon = AppIcon.Draw(),
+                Icon = AppIcon.Draw,
                 RegularFontPath = Path.Combine(content, "fonts", "DejaVuSans.ttf"),
                 BoldFontPath = Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"),
                 MaxFrames = options.Frames,
@@ -77,18 +77,38 @@ public static class GameLauncher
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        StartupJitProfile.Start(options.DataDir);
+        // The settings readers' tables are made while the window opens (no file read, nothing of
+        // the scene made), so the ad manager's first Start does not wait for them.
+        _ = Task.Run(Quorvane.GameSettingsJson.Prepare);
 
-        using (window)
+        // The window opens on a thread of its own while this one, the game's, makes the host and
+        // builds the first scene; then the window is handed to this thread, which runs every frame.
+        using (opening)
         {
-            engineOptions.Audio = window.Audio;
-            engineOptions.Platform = window.Platform;
-            engineOptions.TextMeasurer = window.TextMeasurer;
-            engineOptions.ScreenWidth = window.Width;
-            engineOptions.ScreenHeight = window.Height;
+            engineOptions.TextMeasurer = opening.TextMeasurer;
+            engineOptions.Audio = opening.Audio;
+            engineOptions.Platform = opening.Platform;
+            engineOptions.ScreenWidth = opening.Width;
+            engineOptions.ScreenHeight = opening.Height;
             using var host = new EngineHost(engineOptions);
             if (!LoadFirstScene(host, scene, options.PlayLevelPath, options.ServicesUrl)) return 2;
-            if (options.PackListTour) PackListTour.Begin();
-            return window.Run(host);
+            WindowRunner window;
+            try
+            {
+                window = opening.Finish();
+            }
+            catch (FontLoadException e)
+            {
+                host.Shutdown();
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+            using (window)
+            {
+                if (options.PackListTour) PackListTour.Begin();
+                return window.Run(host);
+            }
         }
     }
 
