@@ -38,6 +38,8 @@ internal sealed class DrawnFrame
     private Rect[] commandBounds = [];
     private Rect?[] clips = [];
     private int measured;
+    // What the last comparison found equal at both ends (compared: its list's length, -1 none).
+    private int compared = -1, comparedHead, comparedTail;
 
     private readonly Stack<Rect> openClips = new();
     private readonly List<Rect> changedAreas = new();
@@ -59,6 +61,7 @@ internal sealed class DrawnFrame
         parts.Clear();
         var commands = list.CommandSpan;
         int n = commands.Length;
+        compared = -1;
         MeasureClips(commands);
         if (count < 0)
         {
@@ -68,9 +71,14 @@ internal sealed class DrawnFrame
 
         int head = 0;
         while (head < n && head < count && Same(commands[head], head, head)) head++;
-        if (head == n && n == count) return FrameChange.None;
+        if (head == n && n == count)
+        {
+            (compared, comparedHead, comparedTail) = (n, n, 0);
+            return FrameChange.None;
+        }
         int tail = 0;
         while (tail < n - head && tail < count - head && Same(commands[n - 1 - tail], n - 1 - tail, count - 1 - tail)) tail++;
+        (compared, comparedHead, comparedTail) = (n, head, tail);
 
         changedAreas.Clear();
         if (!Match(commands, head, n - tail, head, count - tail))
@@ -185,27 +193,44 @@ internal sealed class DrawnFrame
     public void Remember(DrawList list)
     {
         var commands = list.CommandSpan;
-        if (measured != commands.Length)
+        int n = commands.Length;
+        if (measured != n)
         {
             MeasureClips(commands);
-            MeasureBounds(commands, 0, commands.Length);
+            MeasureBounds(commands, 0, n);
+            compared = -1;
         }
-        count = commands.Length;
-        if (shown.Length < count)
+        if (shown.Length < n)
         {
-            shown = new DrawCommand[count * 2];
-            labels = new (string, FontStyle)[count * 2];
-            shownBounds = new Rect[count * 2];
-            shownClips = new Rect?[count * 2];
+            shown = new DrawCommand[n * 2];
+            labels = new (string, FontStyle)[n * 2];
+            shownBounds = new Rect[n * 2];
+            shownClips = new Rect?[n * 2];
+            compared = -1;
         }
-        for (int i = 0; i < count; i++)
+        // After a comparison only the part between the equal head and tail is new; the tail moves.
+        int from = 0, to = n;
+        if (compared == n && count >= 0)
         {
-            var c = commands[i];
+            (from, to) = (comparedHead, n - comparedTail);
+            if (comparedTail > 0 && count != n)
+            {
+                Array.Copy(shown, count - comparedTail, shown, to, comparedTail);
+                Array.Copy(labels, count - comparedTail, labels, to, comparedTail);
+                Array.Copy(shownBounds, count - comparedTail, shownBounds, to, comparedTail);
+                Array.Copy(shownClips, count - comparedTail, shownClips, to, comparedTail);
+            }
+        }
+        for (int i = from; i < to; i++)
+        {
+            ref readonly var c = ref commands[i];
             shown[i] = c;
             labels[i] = c.Label != null ? (c.Label.text, c.Label.fontStyle) : ("", default);
         }
-        Array.Copy(commandBounds, shownBounds, count);
-        Array.Copy(clips, shownClips, count);
+        Array.Copy(commandBounds, from, shownBounds, from, to - from);
+        Array.Copy(clips, from, shownClips, from, to - from);
+        count = n;
+        compared = -1;
     }
 
     /// <summary>Forgets what is shown: the next frame is drawn whatever it holds.</summary>
