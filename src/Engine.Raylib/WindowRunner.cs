@@ -20,6 +20,7 @@ public sealed class WindowRunner : IDisposable
     private readonly FrameRenderer renderer;
     private readonly InputFeeder input = new();
     private readonly DrawList drawList = new();
+    private readonly List<Rect> changedParts = new();
     private bool closed;
 
     internal WindowRunner(WindowOptions options, FontFace regular, FontFace bold, ShapeRenderer shapes, RaylibAudioDevice audio)
@@ -125,12 +126,17 @@ public sealed class WindowRunner : IDisposable
             double built = pacer.Now;
             frame++;
             bool last = options.MaxFrames is int max && frame >= max;
-            bool draw = everyFrame || (!IsWindowMinimized() && !shown.Shows(drawList));
+            var change = FrameChange.None;
+            if (everyFrame || !IsWindowMinimized())
+            {
+                if (renderer.Fit(GetScreenWidth(), GetScreenHeight(), GetRenderWidth(), GetRenderHeight())) shown.Forget();
+                change = shown.Compare(drawList, host.Screen.Width, height, changedParts);
+            }
+            bool draw = everyFrame || change != FrameChange.None;
             if (draw)
             {
                 BeginDrawing();
-                ClearBackground(options.ClearColor.ToRaylib());
-                renderer.Render(drawList, height);
+                renderer.Render(drawList, shown.Bounds, change, changedParts, height, options.ClearColor);
                 shown.Remember(drawList);
                 if (last && options.ScreenshotPath != null && !SaveScreenshot(host, options.ScreenshotPath)) exitCode = 1;
             }

@@ -50,8 +50,24 @@ public abstract class Component
         {
             if (enabledSelf == value) return;
             enabledSelf = value;
+            if (this is Graphic or CanvasGroup or RectMask2D) NoteDrawingChange();
             gameObject.Host.Lifecycle.EnabledChanged(this);
         }
+    }
+
+    /// <summary>Something this component draws changed: the draw list builds its object anew.</summary>
+    private protected void NoteDrawingChange()
+    {
+        // A component's constructor may set what it draws before it is on an object.
+        if (gameObject != null) transform.DrawingChanged();
+    }
+
+    /// <summary>Sets a field that drawing reads, noting a change.</summary>
+    private protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        NoteDrawingChange();
     }
 
     /// <summary>Enabled, not destroyed, and on an object that is active with all its parents.</summary>

@@ -36,7 +36,11 @@ public sealed class GameObject
         }
     }
 
-    internal void ComponentsChanged() => componentsVersion++;
+    internal void ComponentsChanged()
+    {
+        componentsVersion++;
+        transform.DrawingChanged();
+    }
 
     /// <summary>
     /// Makes an object in the current host's scene, at its root; <c>typeof(RectTransform)</c> among
@@ -161,6 +165,7 @@ public sealed class GameObject
         bool nowActive = activeInHierarchy;
         if (wasActive != nowActive) Host.Lifecycle.HierarchyActiveChanged(this, nowActive);
         Host.Objects.TransformsChanged();
+        transform.DrawingChanged();
     }
 
     // Scene-wide operations, named as the game's code expects them.

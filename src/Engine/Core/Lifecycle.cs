@@ -206,8 +206,15 @@ public sealed class Lifecycle
             }
             t.gameObject.destroyed = true;
         }
-        if (go.transform.parentTransform != null) go.transform.parentTransform.childList.Remove(go.transform);
-        else host.Objects.RemoveRoot(go.transform);
+        if (go.transform.parentTransform != null)
+        {
+            go.transform.parentTransform.DrawingChanged();
+            go.transform.parentTransform.childList.Remove(go.transform);
+        }
+        else
+        {
+            host.Objects.RemoveRoot(go.transform);
+        }
         host.Objects.TransformsChanged();
     }
 

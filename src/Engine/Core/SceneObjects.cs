@@ -15,6 +15,11 @@ public sealed class SceneObjects
 
     internal void TransformsChanged() => TransformVersion++;
 
+    private int drawStamp = 1;
+
+    // Stamps for Transform.DrawingChanged: each change gets a new one.
+    internal int NextDrawStamp() => ++drawStamp;
+
     /// <summary>The root transforms, in creation order.</summary>
     public IReadOnlyList<Transform> RootTransforms => roots;
 

@@ -16,7 +16,26 @@ public class Transform : Component
     private Vector3 localScaleValue = Vector3.one;
     private Vector3 localEulerAnglesValue;
 
-    private protected void MarkChanged() => gameObject.Host.Objects.TransformsChanged();
+    private protected void MarkChanged()
+    {
+        gameObject.Host.Objects.TransformsChanged();
+        DrawingChanged();
+    }
+
+    // What the draw list kept of this subtree when it last built it (see DrawList).
+    internal DrawRecord drawRecord;
+    // Set anew whenever something this subtree draws may have changed, here or below.
+    internal int drawStamp = 1;
+
+    /// <summary>
+    /// Something this object draws changed (its place, a graphic, a group, a child): it and
+    /// every parent up to the root are drawn anew by the next build of the draw list.
+    /// </summary>
+    internal void DrawingChanged()
+    {
+        int stamp = gameObject.Host.Objects.NextDrawStamp();
+        for (var t = this; t != null; t = t.parentTransform) t.drawStamp = stamp;
+    }
     private protected int Version => gameObject.Host.Objects.TransformVersion;
 
     /// <summary>The parent, or null at the root; setting it keeps the world position.</summary>
@@ -118,9 +137,18 @@ public class Transform : Component
         Vector3 worldScale = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
 
-        if (parentTransform == null) gameObject.Host.Objects.RemoveRoot(this);
-        else parentTransform.childList.Remove(this);
+        if (parentTransform == null)
+        {
+            gameObject.Host.Objects.RemoveRoot(this);
+        }
+        else
+        {
+            parentTransform.DrawingChanged();
+            parentTransform.childList.Remove(this);
+        }
         parentTransform = newParent;
+        // What was kept of its drawing sat in the old parent's part of the list.
+        drawRecord = default;
         if (newParent == null) gameObject.Host.Objects.AddRoot(this);
         else newParent.childList.Add(this);
         MarkChanged();
@@ -146,6 +174,7 @@ public class Transform : Component
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         MarkChanged();
+        parentTransform?.DrawingChanged();
     }
 
     /// <summary>Draws the transform first among its siblings, under all of them.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Ferrowel.Engine;
 
 /// <summary>
@@ -6,28 +8,95 @@ namespace Ferrowel.Engine;
 /// </summary>
 public sealed class DrawList
 {
-    private readonly List<DrawCommand> built = new();
+    private static int lastId;
+    private readonly int id = Interlocked.Increment(ref lastId);
+    private List<DrawCommand> built = new();
+    // The last build's commands, where unchanged subtrees are copied from.
+    private List<DrawCommand> previous = new();
+    private int builds;
+    private bool keep;
 
     /// <summary>The commands of the last build, in drawing order.</summary>
     public IReadOnlyList<DrawCommand> Commands => built;
 
-    /// <summary>Rebuilds the commands from the host's canvases.</summary>
-    public void Build(EngineHost host)
+    /// <summary>The same commands without a copy of each (valid until the next build).</summary>
+    public ReadOnlySpan<DrawCommand> CommandSpan => CollectionsMarshal.AsSpan(built);
+
+    /// <summary>
+    /// Builds the commands from the host's canvases. A subtree in which nothing changed since the
+    /// last build (see <see cref="Transform.DrawingChanged"/>), under the same opacity, clip and
+    /// parent placement, gives the commands it gave then, copied rather than visited again: during
+    /// a drag only the cells that change are walked. The commands are those of <see cref="BuildAll"/>.
+    /// </summary>
+    public void Build(EngineHost host) => Build(host, true);
+
+    /// <summary>Builds every command from the whole tree, keeping nothing for the next build.</summary>
+    public void BuildAll(EngineHost host) => Build(host, false);
+
+    private void Build(EngineHost host, bool keepRecords)
     {
+        (previous, built) = (built, previous);
         built.Clear();
-        foreach (var canvas in Canvas.Sorted(host)) Visit(canvas.transform, 1f, null);
+        keep = keepRecords;
+        builds++;
+        foreach (var canvas in Canvas.Sorted(host))
+        {
+            var t = canvas.transform;
+            ref var record = ref t.drawRecord;
+            int previousStart = keep && record.Owner == id && record.Build == builds - 1 ? record.Offset : -1;
+            Place(t, 1f, null, Matrix2D.Identity, default, previousStart, 0);
+            if (keep) t.drawRecord.Build = builds;
+        }
     }
 
-    private void Visit(Transform t, float parentAlpha, Rect? clip)
+    // Places a subtree's commands: a copy of last build's when nothing changed, else a visit.
+    // previousStart is where the subtree's commands began in the last build (-1: unknown).
+    private void Place(Transform t, float parentAlpha, Rect? clip, in Matrix2D parentMatrix, Rect parentRect, int previousStart, int parentStart)
+    {
+        int start = built.Count;
+        if (!keep)
+        {
+            Visit(t, parentAlpha, clip, -1);
+            return;
+        }
+        ref var record = ref t.drawRecord;
+        if (previousStart >= 0 && record.Stamp == t.drawStamp && record.SameInputs(parentAlpha, clip, parentMatrix, parentRect))
+        {
+            built.AddRange(CollectionsMarshal.AsSpan(previous).Slice(previousStart, record.Count));
+            record.Offset = start - parentStart;
+            return;
+        }
+        int stamp = t.drawStamp;
+        bool childrenPlaced = Visit(t, parentAlpha, clip, previousStart);
+        t.drawRecord = new DrawRecord
+        {
+            Owner = id,
+            Stamp = stamp,
+            Offset = start - parentStart,
+            Count = built.Count - start,
+            ChildrenPlaced = childrenPlaced,
+            Alpha = parentAlpha,
+            Clipped = clip.HasValue,
+            Clip = clip ?? default,
+            ParentMatrix = parentMatrix,
+            ParentRect = parentRect,
+        };
+    }
+
+    // Draws an object and places its children; false when it stopped before the children.
+    private bool Visit(Transform t, float parentAlpha, Rect? clip, int previousStart)
     {
         var go = t.gameObject;
-        if (!go.activeSelf || go.IsDestroyed) return;
+        if (!go.activeSelf || go.IsDestroyed) return false;
+        int start = built.Count;
+        // The children's records are from this object's last build, whose commands began at previousStart.
+        bool childrenKnown = keep && previousStart >= 0 && t.drawRecord.Owner == id && t.drawRecord.ChildrenPlaced;
 
         var (graphic, group, mask) = go.DrawParts;
 
         float alpha = parentAlpha;
         if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-        if (alpha <= 0.001f) return;
+        if (alpha <= 0.001f) return false;
 
         var rt = t as RectTransform;
         if (graphic != null && graphic.enabled && rt != null) Emit(graphic, rt, alpha, clip);
@@ -37,14 +106,25 @@ public sealed class DrawList
         {
             var bounds = rt.WorldBounds;
             var newClip = clip.HasValue ? clip.Value.Intersect(bounds) : bounds;
-            if (newClip.width <= 0 || newClip.height <= 0) return;
+            if (newClip.width <= 0 || newClip.height <= 0) return false;
             built.Add(new DrawCommand { Kind = DrawKind.PushClip, Clip = newClip, Source = go });
             clip = newClip;
             pushed = true;
         }
         var childList = t.childList;
-        for (int i = 0; i < childList.Count; i++) Visit(childList[i], alpha, clip);
+        if (childList.Count > 0)
+        {
+            var matrix = keep ? t.localToWorldMatrix : default;
+            var rect = keep && rt != null ? rt.rect : default;
+            for (int i = 0; i < childList.Count; i++)
+            {
+                var child = childList[i];
+                int childStart = childrenKnown && child.drawRecord.Owner == id ? previousStart + child.drawRecord.Offset : -1;
+                Place(child, alpha, clip, matrix, rect, childStart, start);
+            }
+        }
         if (pushed) built.Add(new DrawCommand { Kind = DrawKind.PopClip, Clip = clip!.Value, Source = go });
+        return true;
     }
 
     private void Emit(Graphic g, RectTransform rt, float alpha, Rect? clip)

@@ -11,14 +11,19 @@ public sealed class CanvasGroup : Component
     public bool interactable = true;
     /// <summary>Whether the pointer can hit anything under it.</summary>
     public bool blocksRaycasts = true;
+    private bool ignoreParentGroupsValue;
     /// <summary>Whether groups above it are ignored (for the alpha and both switches).</summary>
-    public bool ignoreParentGroups;
+    public bool ignoreParentGroups
+    {
+        get => ignoreParentGroupsValue;
+        set => SetDrawn(ref ignoreParentGroupsValue, value);
+    }
 
     /// <summary>Opacity multiplied into everything under it, 0 to 1.</summary>
     public float alpha
     {
         get => alphaValue;
-        set => alphaValue = Mathf.Clamp01(value);
+        set => SetDrawn(ref alphaValue, Mathf.Clamp01(value));
     }
 
     /// <summary>Whether every group from t up lets its controls take input.</summary>

@@ -4,14 +4,19 @@ namespace Ferrowel.Engine;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "Image.FillMethod and fillMethod are both the mirrored engine's names.")]
 public sealed class Image : Graphic
 {
+    private Sprite? spriteValue = Sprite.Rect;
+    private bool preserveAspectValue;
+    private FillMethod fillMethodValue = FillMethod.None;
+    private float fillAmountValue = 1f;
+
     /// <summary>The shape drawn; none draws nothing.</summary>
-    public Sprite? sprite = Sprite.Rect;
+    public Sprite? sprite { get => spriteValue; set => SetDrawn(ref spriteValue, value); }
     /// <summary>Whether the shape keeps its aspect: a square that fits the rectangle.</summary>
-    public bool preserveAspect;
+    public bool preserveAspect { get => preserveAspectValue; set => SetDrawn(ref preserveAspectValue, value); }
     /// <summary>How much of the shape <see cref="fillAmount"/> shows.</summary>
-    public FillMethod fillMethod = FillMethod.None;
+    public FillMethod fillMethod { get => fillMethodValue; set => SetDrawn(ref fillMethodValue, value); }
     /// <summary>The fraction shown, 0 to 1, for fills.</summary>
-    public float fillAmount = 1f;
+    public float fillAmount { get => fillAmountValue; set => SetDrawn(ref fillAmountValue, value); }
 
     /// <summary>How much of the sprite <see cref="fillAmount"/> shows.</summary>
     public enum FillMethod

@@ -47,8 +47,20 @@ public sealed class TestGame : IDisposable
         return (RectTransform)go.transform;
     }
 
-    public void Step(int frames = 1, float dt = 1f / 60f) => Host.StepFrames(frames, dt);
-    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+    /// <summary>Runs after every frame the test steps, for a check that must hold on each of them.</summary>
+    public Action? AfterEachFrame { get; set; }
+
+    public void Step(int frames = 1, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step(dt);
+            AfterEachFrame?.Invoke();
+        }
+    }
+
+    // The frames of EngineHost.StepSeconds, one by one.
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / (1f / 60f)));
 
     public static Vector2 CenterOf(RectTransform rt) => rt.WorldBounds.center;
 
