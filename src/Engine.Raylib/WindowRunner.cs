@@ -66,11 +66,11 @@ public sealed class WindowRunner : IDisposable
     /// the exit code. A frame runs when something happened (input, a resize, a change of focus)
     /// or the game needs one (<see cref="EngineHost.SecondsUntilFrameNeeded"/>); it is drawn
     /// when its drawing differs from what the window shows. A run of <see cref="WindowOptions.MaxFrames"/>
-    /// steps and draws every frame, so the same frames are seen as before.
+    /// steps and draws every frame, so the same frames are seen as before. SIGINT and SIGTERM,
+    /// caught by <paramref name="signals"/>, end it between frames.
     /// </summary>
-    public int Run(EngineHost host)
+    public int Run(EngineHost host, ShutdownSignals signals)
     {
-        using var signals = new ShutdownSignals();
         using var stats = options.FrameStatsPath != null ? new FrameStatsWriter(options.FrameStatsPath) : null;
         var focus = new FocusWatcher();
         var uiDump = options.UiDumpPath != null ? new UiDumpWriter(options.UiDumpPath) : null;

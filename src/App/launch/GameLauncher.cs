@@ -31,6 +31,9 @@ public static class GameLauncher
             return 2;
         }
 
+        // Caught from here on: a SIGINT or SIGTERM while the game starts (a parent that ignores
+        // SIGINT hands that down, and it would be lost) ends it at the first frame, saved.
+        using var signals = new ShutdownSignals();
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var engineOptions = new EngineOptions
         {
@@ -47,7 +50,7 @@ public static class GameLauncher
             if (options.Frames is int frames && options.ScreenshotPath == null)
             {
                 StartupJitProfile.Start(options.DataDir);
-                return RunHeadless(engineOptions, scene, options.PlayLevelPath, frames, options.UiDumpPath, options.ServicesUrl);
+                return RunHeadless(engineOptions, scene, options.PlayLevelPath, frames, options.UiDumpPath, options.ServicesUrl, signals);
             }
             Console.Error.WriteLine($"No display to open the window on ({noDisplay}). Run under a desktop or Xvfb, or pass --frames N without --screenshot to run headless.");
             return 1;
@@ -107,17 +110,17 @@ public static class GameLauncher
             using (window)
             {
                 if (options.PackListTour) PackListTour.Begin();
-                return window.Run(host);
+                return window.Run(host, signals);
             }
         }
     }
 
-    private static int RunHeadless(EngineOptions engineOptions, string scene, string? playLevelPath, int frames, string? uiDumpPath, Uri? servicesUrl)
+    private static int RunHeadless(EngineOptions engineOptions, string scene, string? playLevelPath, int frames, string? uiDumpPath, Uri? servicesUrl, ShutdownSignals signals)
     {
         using var host = new EngineHost(engineOptions);
         host.Log.Write(LogLevel.Info, "No display: running headless.");
         if (!LoadFirstScene(host, scene, playLevelPath, servicesUrl)) return 2;
-        return HeadlessRunner.Run(host, frames, uiDumpPath);
+        return HeadlessRunner.Run(host, frames, uiDumpPath, signals);
     }
 
     private static bool LoadFirstScene(EngineHost host, string scene, string? playLevelPath, Uri? servicesUrl)

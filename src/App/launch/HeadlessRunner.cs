@@ -10,10 +10,9 @@ namespace Ferrowel.App.Launch;
 /// </summary>
 public static class HeadlessRunner
 {
-    public static int Run(EngineHost host, int frames, string? uiDumpPath)
+    public static int Run(EngineHost host, int frames, string? uiDumpPath, ShutdownSignals signals)
     {
         var drawList = new DrawList();
-        using var signals = new ShutdownSignals();
         for (int i = 0; i < frames && !host.QuitRequested && !signals.Requested; i++)
         {
             host.Step(1f / 60f);

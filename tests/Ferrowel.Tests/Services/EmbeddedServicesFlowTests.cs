@@ -27,6 +27,8 @@ public class EmbeddedServicesFlowTests
         using var s = new GameSceneFixture(services: services);
         // The frame the scene was drawn first is over before the host is asked for.
         Assert.NotNull(LocalServices.instance);
+        // The worker thread that asks may not have run yet.
+        s.Game.StepUntil(() => Volatile.Read(ref services.askedInFrame) != 0, StartSeconds, "the host to be asked for");
         Assert.True(services.askedInFrame > 1, $"The host was asked for in frame {services.askedInFrame}.");
         SimulatedAdNetwork.Current.Configure(new SimulatedAdSettings { loadDelaySeconds = 0, fillRate = 1, loadErrorRate = 0, showFailureRate = 0, seed = 7 });
         GoogleAdMobController.AdmobManager!.RequestAndLoadInterstitialAd();
@@ -115,7 +117,7 @@ internal sealed class FirstStart(EmbeddedServices inner) : IEmbeddedServices
     public Task<EmbeddedServiceAddresses> StartAsync(EmbeddedServicesRequest request, CancellationToken cancel)
     {
         // Called on a worker thread, in the flow of the game that asked.
-        if (askedInFrame == 0) askedInFrame = EngineHost.Current.Clock.FrameCount;
+        Interlocked.CompareExchange(ref askedInFrame, EngineHost.Current.Clock.FrameCount, 0);
         return inner.StartAsync(request, cancel);
     }
 
