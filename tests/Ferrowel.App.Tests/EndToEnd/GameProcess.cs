@@ -38,13 +38,22 @@ public sealed class GameProcess : IDisposable
     {
         string folder = gameFolder ?? GameFolder;
         string? native = NativeProgram(folder);
-        var start = new ProcessStartInfo(native ?? DotnetHost())
+        string program = native ?? DotnetHost();
+        // Run in the background by a shell without job control, these tests ignore SIGINT, and the
+        // game would inherit that (and rightly keep ignoring it): it gets the default a terminal gives.
+        bool resetInterrupt = IgnoresInterrupt();
+        var start = new ProcessStartInfo(resetInterrupt ? "env" : program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
+        if (resetInterrupt)
+        {
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(program);
+        }
         if (native == null) start.ArgumentList.Add(Path.Combine(folder, "Ferrowel.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
@@ -53,6 +62,13 @@ public sealed class GameProcess : IDisposable
         if (display != null) start.Environment["DISPLAY"] = display;
         if (dataDirVariable != null) start.Environment["FERROWEL_DATA_DIR"] = dataDirVariable;
         return new GameProcess(Process.Start(start)!);
+    }
+
+    // Whether this process ignores SIGINT (the SigIgn mask of /proc/self/status, bit 1 for signal 2).
+    private static bool IgnoresInterrupt()
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (SIGINT - 1))) != 0;
     }
 
     /// <summary>Runs the game to its end and returns its exit code.</summary>
