@@ -99,6 +99,16 @@ public class PathSolverTests
         _ => throw new ArgumentException(name),
     };
 
+    // A small board with a few blocked cells (or an open 9-12 x 11-12 one), its lines from a random
+    // covering (even seeds) or random end points (odd seeds); null when none could be made.
+    private static Puzzle? RandomPuzzle(int seed, bool openBoard = false)
+    {
+        var random = new Random(seed);
+        int rows = openBoard ? 9 + seed % 4 : random.Next(2, 6), cols = openBoard ? 11 + seed % 2 : random.Next(3, 6);
+        var cells = Enumerable.Range(0, rows * cols).Select(_ => openBoard || random.Next(9) != 0).ToArray();
+        return seed % 2 == 0 ? FromCovering(rows, cols, cells, random) : FromRandomCells(rows, cols, cells, random);
+    }
+
     [Theory]
     [MemberData(nameof(SearchVariants))]
     public void CountsMatchExhaustiveEnumeration(string variant)
@@ -106,10 +116,7 @@ public class PathSolverTests
         var mismatches = new List<string>();
         for (int seed = 0; seed < 400; seed++)
         {
-            var random = new Random(seed);
-            int rows = random.Next(2, 6), cols = random.Next(3, 6);
-            var open = Enumerable.Range(0, rows * cols).Select(_ => random.Next(9) != 0).ToArray();
-            Puzzle? puzzle = seed % 2 == 0 ? FromCovering(rows, cols, open, random) : FromRandomCells(rows, cols, open, random);
+            var puzzle = RandomPuzzle(seed);
             if (puzzle is null)
             {
                 continue;
@@ -135,11 +142,7 @@ public class PathSolverTests
         var differences = new List<string>();
         for (int seed = 0; seed < 240; seed++)
         {
-            var random = new Random(seed);
-            bool open = seed % 4 == 3;
-            int rows = open ? 9 + seed % 4 : random.Next(2, 6), cols = open ? 11 + seed % 2 : random.Next(3, 6);
-            var cells = Enumerable.Range(0, rows * cols).Select(_ => open || random.Next(9) != 0).ToArray();
-            Puzzle? puzzle = seed % 2 == 0 ? FromCovering(rows, cols, cells, random) : FromRandomCells(rows, cols, cells, random);
+            var puzzle = RandomPuzzle(seed, openBoard: seed % 4 == 3);
             if (puzzle is null)
             {
                 continue;
@@ -167,10 +170,7 @@ public class PathSolverTests
         var mismatches = new List<string>();
         for (int seed = 0; seed < 300; seed++)
         {
-            var random = new Random(seed);
-            int rows = random.Next(2, 6), cols = random.Next(3, 6);
-            var open = Enumerable.Range(0, rows * cols).Select(_ => random.Next(9) != 0).ToArray();
-            Puzzle? puzzle = seed % 2 == 0 ? FromCovering(rows, cols, open, random) : FromRandomCells(rows, cols, open, random);
+            var puzzle = RandomPuzzle(seed);
             if (puzzle is null)
             {
                 continue;
