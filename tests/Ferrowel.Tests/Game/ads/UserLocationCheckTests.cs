@@ -107,11 +107,11 @@ public sealed class UserLocationCheckTests : IDisposable
         Assert.True(outcome.Unreadable, outcome.Error);
     }
 
-    // Servers that answer get the default time-out, so a slow first request on a busy machine is
-    // not taken for silence; only those that never answer get the short one.
+    // Servers that answer get a long time-out, so a slow first request on a busy machine is not
+    // taken for silence (5 s was once too short under load); only those that never answer get the short one.
     [Theory]
-    [InlineData("error", 5, "HTTP 503")]
-    [InlineData("nowhere", 5, "HTTP 404")]
+    [InlineData("error", 60, "HTTP 503")]
+    [InlineData("nowhere", 60, "HTTP 404")]
     [InlineData("silent", 0.3, "no answer within 0.3 s")]
     [InlineData("stalls", 0.3, "no answer within 0.3 s")]
     public async Task A_failed_request_names_what_went_wrong(string path, double timeoutSeconds, string error)
