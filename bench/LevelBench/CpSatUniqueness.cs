@@ -13,7 +13,11 @@ namespace Ferrowel.Bench.LevelBench;
 /// </summary>
 public static class CpSatUniqueness
 {
-    public static int CountUpToTwo(Puzzle puzzle, int workers)
+    public static int CountUpToTwo(Puzzle puzzle, int workers) =>
+        CountUpToTwo(puzzle, workers, 60) ?? throw new InvalidOperationException("CP-SAT gave no verdict in 60 s");
+
+    /// <summary>0, 1 or 2 (more than one); null when a solve ran out of its time first.</summary>
+    public static int? CountUpToTwo(Puzzle puzzle, int workers, double seconds)
     {
         var model = new CpModel();
         int n = puzzle.CellCount, lines = puzzle.LineCount;
@@ -69,17 +73,17 @@ public static class CpSatUniqueness
             }
         }
         var firsts = new HashSet<int>(puzzle.FirstEnds);
-        var seconds = new HashSet<int>(puzzle.SecondEnds);
+        var secondEnds = new HashSet<int>(puzzle.SecondEnds);
         for (int cell = 0; cell < n; cell++)
         {
             if (!puzzle.Open[cell])
             {
                 continue;
             }
-            model.Add(LinearExpr.Sum(outgoing[cell]) == (seconds.Contains(cell) ? 0 : 1));
+            model.Add(LinearExpr.Sum(outgoing[cell]) == (secondEnds.Contains(cell) ? 0 : 1));
             model.Add(LinearExpr.Sum(incoming[cell]) == (firsts.Contains(cell) ? 0 : 1));
         }
-        var solver = new CpSolver { StringParameters = $"num_workers:{workers} max_time_in_seconds:60" };
+        var solver = new CpSolver { StringParameters = $"num_workers:{workers} max_time_in_seconds:{seconds}" };
         var status = solver.Solve(model);
         if (status == CpSolverStatus.Infeasible)
         {
@@ -87,7 +91,7 @@ public static class CpSatUniqueness
         }
         if (status is not (CpSolverStatus.Optimal or CpSolverStatus.Feasible))
         {
-            throw new InvalidOperationException($"CP-SAT gave {status}");
+            return null;
         }
         var usedNow = undirected.Where(e => solver.BooleanValue(e.Used)).Select(e => (ILiteral)e.Used.Not()).ToList();
         model.AddBoolOr(usedNow);
@@ -96,7 +100,7 @@ public static class CpSatUniqueness
         {
             CpSolverStatus.Infeasible => 1,
             CpSolverStatus.Optimal or CpSolverStatus.Feasible => 2,
-            _ => throw new InvalidOperationException($"CP-SAT gave {status} on the second solve"),
+            _ => null,
         };
     }
 

@@ -4,16 +4,16 @@ using Ferrowel.LevelFormat;
 using Ferrowel.LevelTool.Checking;
 using Ferrowel.LevelTool.Solving;
 
-// Timing harness for the level solver. Usage: LevelBench [levels folder] [--no-cpsat] | LevelBench --sparse [threads] [name filter]
+// Timing harness for the level solver. Usage: LevelBench [levels folder] [--no-cpsat] | LevelBench --sparse|--sparse-cpsat [threads] [name filter]
 // | LevelBench --variants [boards per size] [warps|bridges|hex]
 if (args.FirstOrDefault() == "--variants")
 {
     VariantBoards.Run(args.Length > 1 ? int.Parse(args[1]) : 10, args.Length > 2 ? args[2] : null);
     return;
 }
-if (args.FirstOrDefault() == "--sparse")
+if (args.FirstOrDefault() is "--sparse" or "--sparse-cpsat")
 {
-    SparseBoards.Run(args.Length > 1 ? int.Parse(args[1]) : 8, args.Length > 2 ? args[2] : null);
+    SparseBoards.Run(args.Length > 1 ? int.Parse(args[1]) : 8, args.Length > 2 ? args[2] : null, cpSat: args[0] == "--sparse-cpsat");
     return;
 }
 string folder = args.FirstOrDefault(a => !a.StartsWith("--")) ?? FindLevelsFolder();

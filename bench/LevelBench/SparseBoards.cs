@@ -10,11 +10,17 @@ namespace Ferrowel.Bench.LevelBench;
 /// exchanged (some then have none, and proving that is the hardest case), unique boards with few
 /// lines made by the few-line method, and those with one end point moved a cell. Each verdict
 /// is timed as `solve` gives it (the portfolio, 8 threads); a verdict is capped at 60 s. A second
-/// argument keeps only the boards whose name contains it.
+/// argument keeps only the boards whose name contains it. With cpSat, OR-Tools CP-SAT answers
+/// each board too, on as many workers (<see cref="CpSatUniqueness"/>, each of its two solves
+/// capped at 30 s), and on the boards our search finds no solution for, the relaxation that
+/// allows closed loops (<see cref="CpSatCoverRelaxation"/>): how fast the library gives the same
+/// verdicts, for comparison only.
 /// </summary>
 public static class SparseBoards
 {
-    public static void Run(int threads, string? only = null)
+    private const double CpSatSeconds = 30;
+
+    public static void Run(int threads, string? only = null, bool cpSat = false)
     {
         var boards = new List<(string Name, Puzzle Puzzle)>();
         foreach (int side in new[] { 12, 13, 14, 15, 16, 17 })
@@ -60,7 +66,7 @@ public static class SparseBoards
             double ms = watch.Elapsed.TotalMilliseconds;
             string verdict = !result.Complete ? "no verdict" : result.SolutionCount switch { 0 => "none", 1 => "one", _ => "more" };
             times.Add((name, ms, verdict));
-            Console.WriteLine($"{name,-32} {verdict,-10} {ms,9:F0} ms");
+            Console.WriteLine($"{name,-32} {verdict,-10} {ms,9:F0} ms{(cpSat ? CpSatColumns(puzzle, threads, verdict) : "")}");
         }
         foreach (var size in times.GroupBy(t => t.Name.Split(' ').First(w => w.Contains('x'))).OrderBy(g => g.Key))
         {
@@ -69,6 +75,25 @@ public static class SparseBoards
         }
         var ordered = times.Select(t => t.Ms).Order().ToList();
         Console.WriteLine($"{times.Count} sparse boards: median {ordered[ordered.Count / 2]:F0} ms, max {ordered[^1]:F0} ms, over 2 s: {times.Count(t => t.Ms > 2000)}");
+    }
+
+    /// <summary>CP-SAT's verdict and time, and on a board with no solution the loop-allowing relaxation's.</summary>
+    private static string CpSatColumns(Puzzle puzzle, int workers, string ours)
+    {
+        var watch = Stopwatch.StartNew();
+        int? count = CpSatUniqueness.CountUpToTwo(puzzle, workers, CpSatSeconds);
+        double ms = watch.Elapsed.TotalMilliseconds;
+        string verdict = count switch { null => "no verdict", 0 => "none", 1 => "one", _ => "more" };
+        string agreement = count is null || verdict == ours ? "" : " DISAGREES";
+        string text = $"   CP-SAT {verdict,-10} {ms,9:F0} ms{agreement}";
+        if (ours == "none")
+        {
+            watch.Restart();
+            bool? none = CpSatCoverRelaxation.ProvesNoSolution(puzzle, workers, CpSatSeconds);
+            string relaxed = none switch { null => "no verdict", true => "none", false => "a cover with loops" };
+            text += $"   relaxed {relaxed} {watch.Elapsed.TotalMilliseconds,9:F0} ms";
+        }
+        return text;
     }
 
     private static Puzzle Covered(int side, int lines, int seed)

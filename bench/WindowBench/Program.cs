@@ -1,4 +1,5 @@
 using Ferrowel.Bench.WindowBench;
+using Ferrowel.Testing;
 
 // The real game in a window under Xvfb (or the DISPLAY given), each figure beside the bare Raylib
 // window (bench/BareWindow) measured in the same run: idle CPU after a second at rest, draw calls
@@ -7,7 +8,7 @@ using Ferrowel.Bench.WindowBench;
 var tmp = Directory.CreateTempSubdirectory("ferrowel-windowbench-").FullName;
 try
 {
-    using var display = new Display();
+    using var display = new XvfbDisplay(150, 100, "1280x1200x24", () => "Xvfb");
     var bench = new WindowScenarios(display.Name, tmp);
     Console.WriteLine($"Window bench on display {display.Name}, {Environment.ProcessorCount} cores, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
     // Names on the command line run only those parts: bare, home, board, memory.

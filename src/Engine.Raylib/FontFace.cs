@@ -18,6 +18,9 @@ public sealed unsafe class FontFace : IDisposable
     // Small text samples the atlas's smaller mipmaps, where a thin gap would let the neighbouring
     // glyph bleed in: 12 pixels stay more than one pixel wide down to an eighth of the size.
     private const int GlyphPadding = 12;
+    // Raylib's rectangle packer (skyline) rather than its rows of the tallest glyph's height: the
+    // same glyphs in about three quarters of the atlas rows, so the texture and its mipmaps shrink alike.
+    private const int SkylinePacking = 1;
 
     private Raylib_cs.Image atlas;
     private readonly string path;
@@ -70,7 +73,7 @@ public sealed unsafe class FontFace : IDisposable
             glyphs = LoadFontData(data, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) throw new FontLoadException(path, "Raylib could not read its glyphs");
         Rectangle* recs;
-        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, SkylinePacking);
         // Each glyph's own bitmap is in the atlas now, and drawing and measuring never read it again.
         for (int i = 0; i < codepoints.Length; i++)
         {

@@ -25,6 +25,24 @@ internal static partial class NativeHeapTuning
     /// <summary>Once the window, fonts and shader are ready.</summary>
     public static void Opened() => Limit(GlibcLargest);
 
+    /// <summary>
+    /// Gives the pages of every freed block back to the system. The heaps of the window's threads
+    /// keep what the opening, the shader compiles and the frames' temporary blocks freed in the
+    /// middle of them, where no limit reaches.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = malloc_trim(0);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Another C library: nothing to give back this way.
+        }
+    }
+
     private static void Limit(int bytes)
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -39,6 +57,9 @@ internal static partial class NativeHeapTuning
             // Another C library (musl has no mallopt): its heap is left as it is.
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);

@@ -77,6 +77,7 @@ public sealed class WindowRunner : IDisposable
         var uiDump = options.UiDumpPath != null ? new UiDumpWriter(options.UiDumpPath) : null;
         var pacer = new FramePacer(options.TargetFps);
         var shown = new DrawnFrame();
+        var heap = new HeapTrimAtRest();
         bool everyFrame = options.MaxFrames != null;
         int exitCode = 0;
         int frame = 0;
@@ -115,10 +116,12 @@ public sealed class WindowRunner : IDisposable
             if (!everyFrame && !pacer.Due(happened, host, dumpAt))
             {
                 stats?.Resting();
+                heap.Resting(pacer.Now);
                 pacer.Nap(dumpAt);
                 continue;
             }
 
+            heap.Frame();
             float step = pacer.BeginFrame(host, focus.Paused);
             double started = pacer.Now;
             host.Step(step);

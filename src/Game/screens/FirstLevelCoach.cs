@@ -19,7 +19,9 @@ public sealed class FirstLevelCoach : Component
     public const float RestSeconds = 0.5f;
 
     /// <summary>The caption's box where it sits under the board: one line across it.</summary>
-    public static readonly Vector2 CaptionLineSize = new(1000, 80);
+    public static readonly Vector2 CaptionLineSize = new(1000, 60);
+    // Between the caption's box and the cells above it or the control below it.
+    private const float CaptionGap = 4;
 
     public GameGrid? gameGrid;
     public CanvasGroup? group;
@@ -28,6 +30,8 @@ public sealed class FirstLevelCoach : Component
     public RectTransform? ghost;
     /// <summary>Where the caption may go: the board itself, or a place clear of it that a wide window gives.</summary>
     public RectTransform? captionRoom;
+    /// <summary>The control just below the board in a tall window: the caption may go down to it, never onto it.</summary>
+    public RectTransform? captionFloor;
     public Text? caption;
 
     private LevelData? shownLevel;
@@ -117,7 +121,8 @@ public sealed class FirstLevelCoach : Component
     /// <summary>
     /// A room clear of the board's cells (beside the board in a wide window) takes the caption
     /// whole, wrapped to its width. A room round the board puts it on one line just under the
-    /// cells, or inside their lowest row when the cells fill the grid's square.
+    /// cells, down to the control below the board (or the room's bottom without one); where there
+    /// is not that much space, as low as it may go, over the lowest row only as far as it must.
     /// </summary>
     private void PlaceCaption(GameGrid grid)
     {
@@ -138,9 +143,12 @@ public sealed class FirstLevelCoach : Component
         // In the room's own units, from its centre.
         float toRoom = room.height > 0 ? captionRoom.rect.height / room.height : 1;
         float cellsBottom = (cells.yMin - room.center.y) * toRoom;
-        float gridBottom = (layer.yMin - room.center.y) * toRoom;
+        // A floor only counts below the cells: a wide window may have put the buttons beside them.
+        float lowest = captionFloor != null && captionFloor.WorldBounds.yMax <= cells.yMin
+            ? (captionFloor.WorldBounds.yMax - room.center.y) * toRoom + CaptionGap
+            : -captionRoom.rect.height / 2;
         rt.sizeDelta = CaptionLineSize;
-        rt.anchoredPosition = new Vector2(0, MathF.Max(cellsBottom - CaptionLineSize.y / 2 - 10, gridBottom + CaptionLineSize.y / 2));
+        rt.anchoredPosition = new Vector2(0, MathF.Max(cellsBottom - CaptionLineSize.y / 2 - CaptionGap, lowest + CaptionLineSize.y / 2));
     }
 
     private void End()

@@ -85,7 +85,7 @@ public class PathSolverTests
     /// random small boards with blocked cells, whose end points come from random coverings (so most
     /// have one or more solutions) or from random cells (so many have none).
     /// </summary>
-    private static readonly string[] variants = ["plain", "sparse", "sparse by line ends", "dead states only", "matching only"];
+    private static readonly string[] variants = ["plain", "sparse", "sparse by line ends", "dead states only", "matching only", "sparse, links in reverse order"];
 
     public static TheoryData<string> SearchVariants => new(variants);
 
@@ -96,6 +96,7 @@ public class PathSolverTests
         "sparse by line ends" => SolverOptions.Sparse with { ScanOrder = false },
         "dead states only" => SolverOptions.Sparse with { MatchRegions = false },
         "matching only" => SolverOptions.Sparse with { RememberDeadStates = false },
+        "sparse, links in reverse order" => SolverOptions.Sparse with { ReverseBranches = true },
         _ => throw new ArgumentException(name),
     };
 
@@ -184,6 +185,49 @@ public class PathSolverTests
             if (result.SolutionCount != expected)
             {
                 mismatches.Add($"seed {seed}: expected {expected}, got {result.SolutionCount}");
+            }
+        }
+        Assert.Empty(mismatches);
+    }
+
+    /// <summary>
+    /// Two searches of one board in opposite orders of links, on two threads at once, sharing one
+    /// dead-state table (as a portfolio's two runs of an image do): each skips what the other has
+    /// proved dead while it is still searching. One stops half-way on a small node budget, as a
+    /// run stops at the end of its turn or when the portfolio has its answer, and must leave
+    /// nothing it did not finish in the table; the other must still count every solution. Small random boards, and open 9 × 11 to 12 × 12
+    /// boards with a few lines (counted up to 20), where the table fills fast.
+    /// </summary>
+    [Fact]
+    public void CountsStayExactWithATableSharedAtOnce()
+    {
+        var mismatches = new List<string>();
+        for (int seed = 0; seed < 160; seed++)
+        {
+            bool open = seed % 4 == 3;
+            var puzzle = RandomPuzzle(seed, openBoard: open);
+            if (puzzle is null)
+            {
+                continue;
+            }
+            int expected = open ? PathSolver.Solve(puzzle, 20, long.MaxValue, SolverOptions.Sparse).SolutionCount : ExhaustiveCounter.Count(puzzle);
+            var table = new DeadStateTable(puzzle.CellCount, 100_000);
+            int count = 0;
+            Parallel.For(0, 2, run =>
+            {
+                var options = SolverOptions.Sparse with { DeadStates = table, ReverseBranches = run == 1 };
+                if (run == 0)
+                {
+                    PathSolver.Solve(puzzle, 1_000_000, 1 + seed % 7, options);
+                }
+                else
+                {
+                    count = PathSolver.Solve(puzzle, open ? 20 : 1_000_000, long.MaxValue, options).SolutionCount;
+                }
+            });
+            if (count != expected)
+            {
+                mismatches.Add($"seed {seed}: expected {expected}, got {count}");
             }
         }
         Assert.Empty(mismatches);

@@ -114,6 +114,49 @@ public class PortfolioSolverTests
         Assert.Empty(mismatches);
     }
 
+    /// <summary>
+    /// The mistake a maker drawing by hand makes most: two lines' second end points exchanged on a
+    /// board that had a solution. Some such boards have none (the hardest verdict to prove, and the
+    /// one the crossing test and the dead-state table cut short), others one or several. On open and
+    /// walled 6 × 6 to 8 × 8 boards with 4 to 7 lines, the portfolio's verdict must be the plain
+    /// search's, which has neither of those, nor the sweeps from other corners, nor the local search;
+    /// and so must each sweep's alone, from every corner (on boards this small the portfolio's
+    /// line-end run answers before any sweep has had its turn, and on large ones a sweep answers).
+    /// </summary>
+    [Fact]
+    public void VerdictsOnBoardsWithExchangedEndsAreThePlainSearchs()
+    {
+        var mismatches = new List<string>();
+        var verdicts = new HashSet<int>();
+        for (int seed = 0; seed < 60; seed++)
+        {
+            var puzzle = Exchanged(seed);
+            if (puzzle is null)
+            {
+                continue;
+            }
+            var plain = PathSolver.Solve(puzzle, 2);
+            var result = PortfolioSolver.Solve(puzzle, 2, BudgetPerRun, threads: 2);
+            verdicts.Add(plain.SolutionCount);
+            if (!result.Complete || result.SolutionCount != plain.SolutionCount)
+            {
+                mismatches.Add($"seed {seed}: plain search {plain.SolutionCount}, portfolio {result.SolutionCount} (complete: {result.Complete})");
+            }
+            for (int transform = 0; transform < 8; transform++)
+            {
+                var sweep = PathSolver.Solve(new PuzzleTransform(puzzle, transform).Image, 2, long.MaxValue, SolverOptions.Sparse);
+                if (sweep.SolutionCount != plain.SolutionCount)
+                {
+                    mismatches.Add($"seed {seed}: plain search {plain.SolutionCount}, sweep of image {transform} {sweep.SolutionCount}");
+                }
+            }
+            Assert.All(result.Solutions, s => PathSolverTests.AssertValid(puzzle, s));
+        }
+        Assert.Empty(mismatches);
+        // The boards must hold every verdict, or the comparison proves less than it says.
+        Assert.Equal([0, 1, 2], verdicts.Order());
+    }
+
     [Theory]
     [InlineData(3, 5)]
     [InlineData(4, 4)]
@@ -138,6 +181,24 @@ public class PortfolioSolverTests
         var open = Enumerable.Repeat(true, side * side).ToArray();
         var cover = new PathCoverBuilder(side, side, open).Build(random, lines, 3, 60 * side * side)!;
         return new Puzzle(side, side, open, cover.Select(p => p[0]).ToArray(), cover.Select(p => p[^1]).ToArray());
+    }
+
+    /// <summary>A covering's end points with two lines' second ends exchanged, on a board with a few blocked cells on odd seeds; null when no covering was made.</summary>
+    private static Puzzle? Exchanged(int seed)
+    {
+        var random = new Random(seed);
+        int side = 6 + seed % 3;
+        var open = Enumerable.Range(0, side * side).Select(_ => seed % 2 == 0 || random.Next(12) != 0).ToArray();
+        var cover = new PathCoverBuilder(side, side, open).Build(random, 4 + random.Next(4), 3, 60 * side * side);
+        if (cover is null || cover.Count < 2)
+        {
+            return null;
+        }
+        var first = cover.Select(p => p[0]).ToArray();
+        var second = cover.Select(p => p[^1]).ToArray();
+        int a = random.Next(first.Length), b = (a + 1 + random.Next(first.Length - 1)) % first.Length;
+        (second[a], second[b]) = (second[b], second[a]);
+        return new Puzzle(side, side, open, first, second);
     }
 
     /// <summary>An open square board with end points written as LETTER@ROW,COL.</summary>

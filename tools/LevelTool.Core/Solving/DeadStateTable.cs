@@ -7,13 +7,21 @@ namespace Ferrowel.LevelTool.Solving;
 /// from its used links by rules that only drop non-solutions), so a frontier once searched to its
 /// end without a solution is dead wherever it is met again. The key is 128 bits of hash, so a
 /// false match is far less likely than a fault of the machine.
+///
+/// Searches of one board that branch in different orders may share a table, on several threads at
+/// once: what one proves dead the others skip, so together they cover the search tree about as
+/// fast as their number allows.
 /// </summary>
 public sealed class DeadStateTable
 {
+    // Split by the key's low bits, each part behind its own lock, so searches on several threads rarely wait.
+    private const int Parts = 16;
+
     private readonly ulong[] saltA;
     private readonly ulong[] saltB;
-    private readonly HashSet<UInt128> dead = new();
+    private readonly HashSet<UInt128>[] dead = Enumerable.Range(0, Parts).Select(_ => new HashSet<UInt128>()).ToArray();
     private readonly int capacity;
+    private int remembered;
 
     public DeadStateTable(int cellCount, int capacity)
     {
@@ -28,12 +36,12 @@ public sealed class DeadStateTable
         }
     }
 
-    public int Count => dead.Count;
+    public int Count => Volatile.Read(ref remembered);
 
     public int CellCount => saltA.Length;
 
     /// <summary>Whether the table has stopped growing: dead states found from now on are not remembered.</summary>
-    public bool IsFull => dead.Count >= capacity;
+    public bool IsFull => Count >= capacity;
 
     public UInt128 KeyOf(int[] lack, int[] otherEnd, int[] lineOf)
     {
@@ -51,15 +59,32 @@ public sealed class DeadStateTable
         return new UInt128(a, b);
     }
 
-    public bool Contains(UInt128 key) => dead.Contains(key);
+    public bool Contains(UInt128 key)
+    {
+        var part = PartOf(key);
+        lock (part)
+        {
+            return part.Contains(key);
+        }
+    }
 
     public void Add(UInt128 key)
     {
-        if (dead.Count < capacity)
+        if (IsFull)
         {
-            dead.Add(key);
+            return;
+        }
+        var part = PartOf(key);
+        lock (part)
+        {
+            if (part.Add(key))
+            {
+                Interlocked.Increment(ref remembered);
+            }
         }
     }
+
+    private HashSet<UInt128> PartOf(UInt128 key) => dead[(int)((ulong)key & (Parts - 1))];
 
     private static ulong SplitMix(ref ulong state)
     {

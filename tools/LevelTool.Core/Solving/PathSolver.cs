@@ -340,9 +340,9 @@ public sealed partial class PathSolver
     {
         bool first = true;
         // Each child is undone before the next, so the mask read here stays the state's own.
-        for (int bits = undecidedSlots[cell]; bits != 0; bits &= bits - 1)
+        for (int bits = undecidedSlots[cell]; bits != 0; bits = NextChild(bits))
         {
-            int link = slotLink[SlotOf(cell, bits)];
+            int link = slotLink[options.ReverseBranches ? LastSlotOf(cell, bits) : SlotOf(cell, bits)];
             if (!first)
             {
                 guesses++;
@@ -360,6 +360,12 @@ public sealed partial class PathSolver
             }
         }
     }
+
+    /// <summary>The children not tried yet once the one at hand is: the lowest bit dropped, or in reverse order the highest.</summary>
+    private int NextChild(int bits) => options.ReverseBranches ? bits & ~(1 << (31 - BitOperations.LeadingZeroCount((uint)bits))) : bits & (bits - 1);
+
+    /// <summary>The slot of the highest undecided bit.</summary>
+    private static int LastSlotOf(int cell, int bits) => cell * Slots + 31 - BitOperations.LeadingZeroCount((uint)bits);
 
     private void BranchAsAsked()
     {

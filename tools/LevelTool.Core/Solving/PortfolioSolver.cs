@@ -35,10 +35,16 @@ public static class PortfolioSolver
 
     /// <summary>
     /// The line-end search first (quickest on the dense boards the generator makes), then the local
-    /// search (null here), then a sweep from each corner.
+    /// search (null here), then the sweeps: the board swept by rows from the top and from the
+    /// bottom, and by columns from the left and from the right, each by two runs that try a cell's
+    /// links in opposite orders and share one dead-state table. Which way a board is swept decides
+    /// how long a sweep takes (up to a hundredfold); the two mirror images swept the same way take
+    /// about as long as each other (within a factor of two on the sparse boards timed), and two
+    /// runs sharing a table split the search tree between them, so each way is swept as by two
+    /// threads and answers in about half the time one run of it would need.
     /// </summary>
-    private static readonly (int Transform, bool ScanOrder)?[] searches =
-        [(0, false), null, (0, true), (1, true), (2, true), (3, true), (4, true), (5, true), (6, true), (7, true)];
+    private static readonly (int Transform, bool ScanOrder, bool Reverse)?[] searches =
+        [(0, false, false), null, (0, true, false), (0, true, true), (1, true, false), (1, true, true), (4, true, false), (4, true, true), (6, true, false), (6, true, true)];
 
     /// <param name="nodeLimit">Each run's node budget; the verdict is incomplete only when every run ran out.</param>
     /// <param name="threads">
@@ -123,6 +129,7 @@ public static class PortfolioSolver
         private readonly Dictionary<string, int[][]> found = new();
         private readonly HashSet<string> triedForAnother = new();
         private readonly LocalCoverSearch local = new(puzzle, LocalSeed);
+        // One table per image swept, shared by the two runs of it; the line-end run has its own.
         private readonly DeadStateTable?[] deadStates = new DeadStateTable?[searches.Length];
         private SolveResult? finished;
         private long nodes, guesses, forced;
@@ -140,10 +147,10 @@ public static class PortfolioSolver
                 RunLocal(Math.Min(budget, LocalTurnNodes));
                 return;
             }
-            var (transform, scan) = complete;
+            var (transform, scan, reverse) = complete;
             var image = new PuzzleTransform(puzzle, transform);
-            var table = deadStates[search] ??= new DeadStateTable(puzzle.CellCount, StatesPerRun);
-            var options = SolverOptions.Sparse with { MaxRememberedStates = StatesPerRun, ScanOrder = scan, Cancel = done.Token, DeadStates = table };
+            var table = TableOf(search);
+            var options = SolverOptions.Sparse with { MaxRememberedStates = StatesPerRun, ScanOrder = scan, ReverseBranches = reverse, Cancel = done.Token, DeadStates = table };
             var result = PathSolver.Solve(image.Image, maxSolutions, budget, options);
             var solutions = result.Solutions.Select(image.Back).ToList();
             lock (gate)
@@ -167,7 +174,21 @@ public static class PortfolioSolver
         }
 
         /// <summary>Whether the run's dead-state table is full, so that another turn would not skip what this one proved (asked by the thread that ran the turn).</summary>
-        public bool Forgets(int search) => deadStates[search]?.IsFull == true;
+        public bool Forgets(int search) => deadStates[Owner(search)]?.IsFull == true;
+
+        /// <summary>The run's table, made by the first of the runs that share it to need it (each of them holds StatesPerRun).</summary>
+        private DeadStateTable TableOf(int search)
+        {
+            int owner = Owner(search);
+            lock (gate)
+            {
+                return deadStates[owner] ??= new DeadStateTable(puzzle.CellCount, StatesPerRun * searches.Count(s => s is { } other && Owner(Array.IndexOf(searches, other)) == owner));
+            }
+        }
+
+        /// <summary>The first run of the same image and order of branching cells: the runs that share its table.</summary>
+        private static int Owner(int search) =>
+            searches[search] is { } run ? Array.FindIndex(searches, s => s is { } other && other.Transform == run.Transform && other.ScanOrder == run.ScanOrder) : search;
 
         /// <summary>
         /// The local search's turn: a second solution from each one found so far that it has not

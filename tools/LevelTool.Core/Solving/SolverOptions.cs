@@ -32,6 +32,13 @@ public sealed record SolverOptions(bool RememberDeadStates = true, bool MatchReg
     /// </summary>
     internal bool RegionsByMasks { get; init; } = true;
 
+    /// <summary>
+    /// Try a cell's links in the opposite order (down, right, left, up). A second search of the
+    /// same image in this order, sharing its <see cref="DeadStates"/> table on another thread,
+    /// starts at the other end of the search tree, so the two split it between them.
+    /// </summary>
+    public bool ReverseBranches { get; init; }
+
     /// <summary>Everything on: for `solve`, `check` and hand-drawn boards.</summary>
     public static SolverOptions Sparse { get; } = new();
 }

@@ -55,12 +55,14 @@ public static class GameBoardLayout
         var variantCellTemplate = GridCellTemplate.BuildWithVariants(templates.transform);
         var hexCellTemplate = HexCellTemplate.Build(templates.transform);
 
-        if (coached) FirstLevelCoachLayout.Build(board, gridContainer, gameGrid);
+        var coach = coached ? FirstLevelCoachLayout.Build(board, gridContainer, gameGrid) : null;
 
         var buttons = Band("Buttons", parent, top: false, ButtonsHeight);
         var undo = ActionButton(buttons, "Undo", "UNDO", SpriteShape.Undo, 0);
         var reset = ActionButton(buttons, "Reset", "RESET", SpriteShape.Replay, 1);
         var hint = ActionButton(buttons, "Hint", "HINT", SpriteShape.Bulb, 2);
+        // The buttons' row is the coach's floor: its caption may use the space down to them.
+        if (coach != null) coach.captionFloor = (RectTransform)undo.transform;
 
         gameGrid.gridContainer = gridContainer;
         gameGrid.gridCellTemplate = cellTemplate;

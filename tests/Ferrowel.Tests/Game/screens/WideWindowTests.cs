@@ -321,6 +321,10 @@ public class WideWindowTests
             foreach (var (name, bounds) in Controls(s))
                 Assert.False(caption.Overlaps(bounds), $"{when}: the caption {caption} lies on {name} {bounds}.");
             var screen = new Rect(0, 0, s.Game.Host.Screen.Width, s.Game.Host.Screen.Height);
+            // A tall window with the space for it between the cells and the buttons reads the caption there, off the dots.
+            float textHeight = coach.caption!.GetLayout().Height * caption.height / ((RectTransform)coach.caption.transform).rect.height;
+            if (screen.width < screen.height && board.yMin - Bounds(Grid(s).undoButton!).yMax > textHeight)
+                Assert.False(caption.Overlaps(board), $"{when}: the caption {caption} lies on the cells {board}, with room below them.");
             if (screen.width < screen.height) return;
             // A wide window has room beside the board: the caption is read there whole, off the cells.
             Assert.False(caption.Overlaps(board), $"{when}: the caption {caption} lies on the board {board}.");
