@@ -2,14 +2,18 @@
 # Cold start of the level tool: `solve` of a 15 x 15 level and `check` of every shipped level,
 # each as a fresh process, as `dotnet build` leaves the tool (JIT) and as `dotnet publish` makes it
 # (Native AOT, the way to run it: see the README). `--help` of the native tool (its "help" row) is the floor: what
-# starting any process costs on the machine at that moment. Goal: native `solve` at most 15 ms median.
+# starting any process costs on the machine at that moment. `solve` of the first 5 x 5 level (a
+# millisecond of search) is the tool's own start on top of it; the 15 x 15 level is the first of
+# that size in the last pack, whose search (printed by `solve` itself) is most of its time.
+# Goal: native `solve` at most 15 ms median.
 # Uses hyperfine when installed, else a loop that alternates the variants so they share the load.
 # Usage: bench/tool-coldstart.sh [runs]   (check runs a fifth as often: it takes seconds)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs="${1:-30}"
 check_runs=$(( runs / 5 > 3 ? runs / 5 : 3 ))
-level=src/Game/content/levels/classic/impossible/classic-impossible-027.txt
+level=src/Game/content/levels/classic/impossible/classic-impossible-002.txt
+small=src/Game/content/levels/classic/easy-peasy/classic-easy-001.txt
 levels=src/Game/content/levels
 
 dotnet build tools/LevelTool -c Release -v q --nologo >/dev/null
@@ -17,8 +21,8 @@ dotnet publish tools/LevelTool -c Release -o artifacts/leveltool -v q --nologo >
 
 built=tools/LevelTool/bin/Release/net10.0/Ferrowel.LevelTool
 native=artifacts/leveltool/Ferrowel.LevelTool
-solve_names=("help, native" "solve 15x15, native" "solve 15x15, as built")
-solve_commands=("$native --help" "$native solve $level" "$built solve $level")
+solve_names=("help, native" "solve 5x5, native" "solve 15x15, native" "solve 15x15, as built")
+solve_commands=("$native --help" "$native solve $small" "$native solve $level" "$built solve $level")
 check_names=("check, native" "check, as built")
 check_commands=("$native check $levels" "$built check $levels")
 
