@@ -28,6 +28,7 @@ public sealed class WindowOpening : IDisposable
     private bool windowOpen;
     private bool openHere;
     private bool done;
+    private readonly ManualResetEventSlim started = new();
 
     internal WindowOpening(WindowOptions options)
     {
@@ -37,17 +38,27 @@ public sealed class WindowOpening : IDisposable
         this.options = options;
         NativeHeapTuning.Opening();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // Rasterising the glyphs (with Raylib's image functions, which need no window) and drawing
-        // the icon take about as long as opening the window: all at once.
-        regularFace = Task.Run(() => FontFace.FromGlyphs(FontFace.Rasterize(options.RegularFontPath)));
-        boldFace = Task.Run(() => FontFace.FromGlyphs(FontFace.Rasterize(options.BoldFontPath)));
-        icon = options.Icon != null ? Task.Run(options.Icon) : null;
         // The sound device is opened before the window's thread starts, so the two never overlap.
         audioDevice = new RaylibAudioDevice();
-        if (OperatingSystem.IsLinux())
+        ComposeTableSkip.BeforeOpening();
+        try
         {
-            opener = new Thread(OpenAndHandOver) { Name = "Window opening", IsBackground = true };
-            opener.Start();
+            // Opening the window takes longest, so it starts first.
+            if (OperatingSystem.IsLinux())
+            {
+                opener = new Thread(OpenAndHandOver) { Name = "Window opening", IsBackground = true };
+                opener.Start();
+            }
+            // Rasterising the glyphs (with Raylib's image functions, which need no window) and drawing
+            // the icon take about as long as opening the window: all at once.
+            regularFace = Task.Run(() => FontFace.FromGlyphs(FontFace.Rasterize(options.RegularFontPath)));
+            boldFace = Task.Run(() => FontFace.FromGlyphs(FontFace.Rasterize(options.BoldFontPath)));
+            icon = options.Icon != null ? Task.Run(options.Icon) : null;
+        }
+        finally
+        {
+            // The window's thread waits for these tasks' fields to be set before it uses them.
+            started.Set();
         }
         TextMeasurer = new RaylibTextMeasurer(MeasureOf(options.RegularFontPath, regularFace), MeasureOf(options.BoldFontPath, boldFace));
     }
@@ -113,8 +124,10 @@ public sealed class WindowOpening : IDisposable
         if (windowOpen) CloseWindow();
     }
 
-    // The font file's own tables measure at once; where they cannot, the rasterised glyphs do.
-    private static Task<FontMeasure?> MeasureOf(string path, Task<FontFace> face)
+    // The font file's own tables measure as soon as they are read, on a thread of the pool (the
+    // reading costs about 25 ms that the game's thread spends making the host meanwhile); where
+    // they cannot, the rasterised glyphs do.
+    private static Task<FontMeasure?> MeasureOf(string path, Task<FontFace> face) => Task.Run(() =>
     {
         try
         {
@@ -125,7 +138,7 @@ public sealed class WindowOpening : IDisposable
             // Reported by the rasterising, which reads the same file.
         }
         return face.ContinueWith(f => f.IsCompletedSuccessfully ? f.Result.Measure : null, TaskScheduler.Default);
-    }
+    });
 
     private void OpenAndHandOver()
     {
@@ -158,6 +171,7 @@ public sealed class WindowOpening : IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         InitWindow(options.Width, options.Height, options.Title);
         windowOpen = true;
+        started.Wait();
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         if (icon != null) WindowIconSetter.Set(icon.GetAwaiter().GetResult().Checked());
         SetTargetFPS(options.TargetFps);
@@ -171,5 +185,6 @@ public sealed class WindowOpening : IDisposable
         shapes = new ShapeRenderer();
         regularFace.GetAwaiter().GetResult().Upload();
         boldFace.GetAwaiter().GetResult().Upload();
+        FirstDrawWarmUp.Run(shapes, regularFace.Result, boldFace.Result);
     }
 }

@@ -22,6 +22,7 @@ public sealed class WindowRunner : IDisposable
     private readonly DrawList drawList = new();
     private readonly List<Rect> changedParts = new();
     private bool closed;
+    private Thread? closing;
 
     internal WindowRunner(WindowOptions options, FontFace regular, FontFace bold, ShapeRenderer shapes, RaylibAudioDevice audio)
     {
@@ -156,8 +157,34 @@ public sealed class WindowRunner : IDisposable
         }
 
         placement.Finish();
+        // The window closes on a thread of its own while the game shuts down (saves, destroy
+        // notifications), which calls no Raylib function of the window.
+        StartClosing();
         host.Shutdown();
         return exitCode;
+    }
+
+    // Hands the window's GL context to a closing thread, which frees the shader and the fonts'
+    // textures and closes the window. Where the context cannot be handed over, Dispose closes it.
+    private void StartClosing()
+    {
+        if (closing != null || closed || GlxContext.Current() is not { } context || !context.Release()) return;
+        closing = new Thread(() => CloseOn(context)) { Name = "Window closing", IsBackground = true };
+        closing.Start();
+    }
+
+    private void CloseOn(GlxContext context)
+    {
+        // A context that cannot be taken leaves the window to go with the process.
+        if (context.Take()) CloseHere();
+    }
+
+    private void CloseHere()
+    {
+        shapes.Dispose();
+        bold.Dispose();
+        regular.Dispose();
+        CloseWindow();
     }
 
     private static bool SaveScreenshot(EngineHost host, string path)
@@ -184,9 +211,7 @@ public sealed class WindowRunner : IDisposable
         if (closed) return;
         closed = true;
         audioDevice.Dispose();
-        shapes.Dispose();
-        bold.Dispose();
-        regular.Dispose();
-        CloseWindow();
+        if (closing != null) closing.Join();
+        else CloseHere();
     }
 }

@@ -31,9 +31,6 @@ public static class GameLauncher
             return 2;
         }
 
-        // Caught from here on: a SIGINT or SIGTERM while the game starts (a parent that ignores
-        // SIGINT hands that down, and it would be lost) ends it at the first frame, saved.
-        using var signals = new ShutdownSignals();
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var engineOptions = new EngineOptions
         {
@@ -49,8 +46,9 @@ public static class GameLauncher
         {
             if (options.Frames is int frames && options.ScreenshotPath == null)
             {
+                using var headlessSignals = new ShutdownSignals();
                 StartupJitProfile.Start(options.DataDir);
-                return RunHeadless(engineOptions, scene, options.PlayLevelPath, frames, options.UiDumpPath, options.ServicesUrl, signals);
+                return RunHeadless(engineOptions, scene, options.PlayLevelPath, frames, options.UiDumpPath, options.ServicesUrl, headlessSignals);
             }
             Console.Error.WriteLine($"No display to open the window on ({noDisplay}). Run under a desktop or Xvfb, or pass --frames N without --screenshot to run headless.");
             return 1;
@@ -80,6 +78,10 @@ public static class GameLauncher
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        // Caught from here on (the window's thread is on its way already): a SIGINT or SIGTERM
+        // while the game starts (a parent that ignores SIGINT hands that down, and it would be
+        // lost) ends it at the first frame, saved.
+        using var signals = new ShutdownSignals();
         StartupJitProfile.Start(options.DataDir);
         // The settings readers' tables are made while the window opens (no file read, nothing of
         // the scene made), so the ad manager's first Start does not wait for them.
