@@ -28,6 +28,9 @@ internal sealed class FramePacer(int targetFps)
     public bool Due(bool input, EngineHost host, double extraWakeAt) =>
         input || host.FrameRequested || Now >= Math.Min(wakeAt, extraWakeAt);
 
+    /// <summary>When the loop must look again without input: the game's next timed event, or <paramref name="extraWakeAt"/>.</summary>
+    public double NextWakeAt(double extraWakeAt) => Math.Min(wakeAt, extraWakeAt);
+
     /// <summary>Sleeps a nap towards the next wake time; the caller polls input and asks again.</summary>
     public void Nap(double extraWakeAt)
     {

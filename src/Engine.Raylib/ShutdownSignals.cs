@@ -20,9 +20,13 @@ public sealed class ShutdownSignals : IDisposable
             {
                 context.Cancel = true;
                 signalled = true;
+                Arrived?.Invoke();
             }));
         }
     }
+
+    /// <summary>Called on the signal's thread when one arrives: a window that waits for events wakes with it.</summary>
+    public Action? Arrived { get; set; }
 
     /// <summary>Whether SIGINT or SIGTERM has arrived.</summary>
     public bool Requested => signalled;

@@ -22,6 +22,8 @@ public sealed class WindowRunner : IDisposable
     private readonly DrawList drawList = new();
     private readonly List<Rect> changedParts = new();
     private bool closed;
+    // The longest a resting loop waits for an event before it looks again.
+    private const double LookAgainSeconds = 0.25;
     private Thread? closing;
 
     internal WindowRunner(WindowOptions options, FontFace regular, FontFace bold, ShapeRenderer shapes, RaylibAudioDevice audio)
@@ -78,6 +80,15 @@ public sealed class WindowRunner : IDisposable
         var pacer = new FramePacer(options.TargetFps);
         var shown = new DrawnFrame();
         var heap = new HeapTrimAtRest();
+        // At rest the loop waits for X events, woken by the waker when the game must look again;
+        // without one it naps and polls. A run of a set number of frames never rests.
+        using var waker = options.MaxFrames == null ? EventWaker.ForWindow(() => pacer.Now) : null;
+        bool waiting = false;
+        if (waker != null)
+        {
+            host.OnFrameAsked = waker.WakeNow;
+            signals.Arrived = waker.WakeNow;
+        }
         bool everyFrame = options.MaxFrames != null;
         int exitCode = 0;
         int frame = 0;
@@ -90,6 +101,12 @@ public sealed class WindowRunner : IDisposable
         while (true)
         {
             if (!polled) PollInputEvents();
+            if (waiting)
+            {
+                DisableEventWaiting();
+                waker!.Disarm();
+                waiting = false;
+            }
             polled = false;
             if (WindowShouldClose() || signals.Requested || host.QuitRequested) break;
             placement.Frame();
@@ -117,7 +134,21 @@ public sealed class WindowRunner : IDisposable
             {
                 stats?.Resting();
                 heap.Resting(pacer.Now);
-                pacer.Nap(dumpAt);
+                if (waker == null)
+                {
+                    pacer.Nap(dumpAt);
+                    continue;
+                }
+                // The window's place is looked at every quarter second: a move at rest is kept too.
+                waker.Arm(Math.Min(pacer.NextWakeAt(dumpAt), pacer.Now + LookAgainSeconds));
+                // Asked for between the look above and the arming: no wait.
+                if (host.FrameRequested || signals.Requested)
+                {
+                    waker.Disarm();
+                    continue;
+                }
+                EnableEventWaiting();
+                waiting = true;
                 continue;
             }
 
@@ -156,6 +187,9 @@ public sealed class WindowRunner : IDisposable
             pacer.EndFrame(host, focus.Paused);
         }
 
+        host.OnFrameAsked = null;
+        signals.Arrived = null;
+        if (waiting) DisableEventWaiting();
         placement.Finish();
         // The window closes on a thread of its own while the game shuts down (saves, destroy
         // notifications), which calls no Raylib function of the window.

@@ -136,7 +136,17 @@ public sealed class EngineHost : IDisposable
     /// Asks for a frame soon, from any thread: a callback was queued for the main thread, a task a
     /// routine waits for has ended. The next step clears it.
     /// </summary>
-    public void RequestFrame() => Interlocked.Exchange(ref frameAsked, 1);
+    public void RequestFrame()
+    {
+        Interlocked.Exchange(ref frameAsked, 1);
+        OnFrameAsked?.Invoke();
+    }
+
+    /// <summary>
+    /// Called, on the asking thread, each time a frame is asked for: a window that waits for
+    /// events at rest wakes with it.
+    /// </summary>
+    public Action? OnFrameAsked { get; set; }
 
     /// <summary>Whether <see cref="RequestFrame"/> was called since the last step.</summary>
     public bool FrameRequested => Volatile.Read(ref frameAsked) != 0;

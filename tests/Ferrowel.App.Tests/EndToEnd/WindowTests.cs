@@ -57,6 +57,17 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void At_rest_the_home_screen_wakes_for_the_services_answer_and_for_SIGTERM()
+    {
+        // The home screen comes to rest half a second after the start, and the loop then waits
+        // for events: the local services' answer (from another thread) and the signal must wake it.
+        using var game = GameProcess.Start(display.Name, ["--data-dir", Path.Combine(work, "data"), "--verbose"]);
+        Assert.True(game.WaitForLine("User Found", TimeSpan.FromSeconds(60)), game.Output);
+        game.SendSignal(GameProcess.SIGTERM);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
     public void Escape_is_the_back_key_and_quits_the_gallery()
     {
         string dump = Path.Combine(work, "ui.json");
