@@ -16,50 +16,19 @@ public static class CpSatCoverRelaxation
     {
         var model = new CpModel();
         int n = puzzle.CellCount, lines = puzzle.LineCount;
-        var colour = new BoolVar[n, lines];
+        var colour = CpSatColours.Add(model, puzzle);
         var ends = new HashSet<int>(puzzle.FirstEnds.Concat(puzzle.SecondEnds));
         var incident = new List<BoolVar>[n];
-        for (int cell = 0; cell < n; cell++)
+        for (int cell = 0; cell < n; cell++) incident[cell] = new List<BoolVar>();
+        foreach (var (cell, next) in CpSatColours.Links(puzzle))
         {
-            incident[cell] = new List<BoolVar>();
-            if (!puzzle.Open[cell])
-            {
-                continue;
-            }
-            var options = new List<ILiteral>();
+            var used = model.NewBoolVar($"u{cell}_{next}");
+            incident[cell].Add(used);
+            incident[next].Add(used);
             for (int k = 0; k < lines; k++)
             {
-                colour[cell, k] = model.NewBoolVar($"c{cell}_{k}");
-                options.Add(colour[cell, k]);
-            }
-            model.AddExactlyOne(options);
-        }
-        for (int k = 0; k < lines; k++)
-        {
-            model.Add(colour[puzzle.FirstEnds[k], k] == 1);
-            model.Add(colour[puzzle.SecondEnds[k], k] == 1);
-        }
-        for (int cell = 0; cell < n; cell++)
-        {
-            if (!puzzle.Open[cell])
-            {
-                continue;
-            }
-            int r = cell / puzzle.Cols, c = cell % puzzle.Cols;
-            foreach (int next in new[] { c + 1 < puzzle.Cols ? cell + 1 : -1, r + 1 < puzzle.Rows ? cell + puzzle.Cols : -1 })
-            {
-                if (next < 0 || !puzzle.Open[next])
-                {
-                    continue;
-                }
-                var used = model.NewBoolVar($"u{cell}_{next}");
-                incident[cell].Add(used);
-                incident[next].Add(used);
-                for (int k = 0; k < lines; k++)
-                {
-                    model.AddImplication(colour[cell, k], colour[next, k]).OnlyEnforceIf(used);
-                    model.AddImplication(colour[next, k], colour[cell, k]).OnlyEnforceIf(used);
-                }
+                model.AddImplication(colour[cell, k], colour[next, k]).OnlyEnforceIf(used);
+                model.AddImplication(colour[next, k], colour[cell, k]).OnlyEnforceIf(used);
             }
         }
         for (int cell = 0; cell < n; cell++)

@@ -21,7 +21,7 @@ public static class CpSatUniqueness
     {
         var model = new CpModel();
         int n = puzzle.CellCount, lines = puzzle.LineCount;
-        var colour = new BoolVar[n, lines];
+        var colour = CpSatColours.Add(model, puzzle);
         var rank = new IntVar[n];
         var outgoing = new List<BoolVar>[n];
         var incoming = new List<BoolVar>[n];
@@ -30,47 +30,19 @@ public static class CpSatUniqueness
         {
             outgoing[cell] = new List<BoolVar>();
             incoming[cell] = new List<BoolVar>();
-            if (!puzzle.Open[cell])
-            {
-                continue;
-            }
-            var options = new List<ILiteral>();
-            for (int k = 0; k < lines; k++)
-            {
-                colour[cell, k] = model.NewBoolVar($"c{cell}_{k}");
-                options.Add(colour[cell, k]);
-            }
-            model.AddExactlyOne(options);
-            rank[cell] = model.NewIntVar(0, n, $"r{cell}");
+            if (puzzle.Open[cell]) rank[cell] = model.NewIntVar(0, n, $"r{cell}");
         }
-        for (int k = 0; k < lines; k++)
+        foreach (var (cell, next) in CpSatColours.Links(puzzle))
         {
-            model.Add(colour[puzzle.FirstEnds[k], k] == 1);
-            model.Add(colour[puzzle.SecondEnds[k], k] == 1);
-        }
-        for (int cell = 0; cell < n; cell++)
-        {
-            if (!puzzle.Open[cell])
-            {
-                continue;
-            }
-            int r = cell / puzzle.Cols, c = cell % puzzle.Cols;
-            foreach (int next in new[] { c + 1 < puzzle.Cols ? cell + 1 : -1, r + 1 < puzzle.Rows ? cell + puzzle.Cols : -1 })
-            {
-                if (next < 0 || !puzzle.Open[next])
-                {
-                    continue;
-                }
-                var forward = Arc(model, puzzle, cell, next, colour, rank, lines);
-                var backward = Arc(model, puzzle, next, cell, colour, rank, lines);
-                outgoing[cell].Add(forward);
-                incoming[next].Add(forward);
-                outgoing[next].Add(backward);
-                incoming[cell].Add(backward);
-                var used = model.NewBoolVar($"u{cell}_{next}");
-                model.Add(LinearExpr.Sum([forward, backward]) == used);
-                undirected.Add((used, forward, backward));
-            }
+            var forward = Arc(model, puzzle, cell, next, colour, rank, lines);
+            var backward = Arc(model, puzzle, next, cell, colour, rank, lines);
+            outgoing[cell].Add(forward);
+            incoming[next].Add(forward);
+            outgoing[next].Add(backward);
+            incoming[cell].Add(backward);
+            var used = model.NewBoolVar($"u{cell}_{next}");
+            model.Add(LinearExpr.Sum([forward, backward]) == used);
+            undirected.Add((used, forward, backward));
         }
         var firsts = new HashSet<int>(puzzle.FirstEnds);
         var secondEnds = new HashSet<int>(puzzle.SecondEnds);

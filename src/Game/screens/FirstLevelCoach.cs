@@ -144,8 +144,9 @@ public sealed class FirstLevelCoach : Component
         float toRoom = room.height > 0 ? captionRoom.rect.height / room.height : 1;
         float cellsBottom = (cells.yMin - room.center.y) * toRoom;
         // A floor only counts below the cells: a wide window may have put the buttons beside them.
-        float lowest = captionFloor != null && captionFloor.WorldBounds.yMax <= cells.yMin
-            ? (captionFloor.WorldBounds.yMax - room.center.y) * toRoom + CaptionGap
+        float floorTop = captionFloor != null ? captionFloor.WorldBounds.yMax : float.PositiveInfinity;
+        float lowest = floorTop <= cells.yMin
+            ? (floorTop - room.center.y) * toRoom + CaptionGap
             : -captionRoom.rect.height / 2;
         rt.sizeDelta = CaptionLineSize;
         rt.anchoredPosition = new Vector2(0, MathF.Max(cellsBottom - CaptionLineSize.y / 2 - CaptionGap, lowest + CaptionLineSize.y / 2));
