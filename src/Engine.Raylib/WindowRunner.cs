@@ -80,16 +80,16 @@ public sealed class WindowRunner : IDisposable
         var pacer = new FramePacer(options.TargetFps);
         var shown = new DrawnFrame();
         var heap = new HeapTrimAtRest();
+        bool everyFrame = options.MaxFrames != null;
         // At rest the loop waits for X events, woken by the waker when the game must look again;
         // without one it naps and polls. A run of a set number of frames never rests.
-        using var waker = options.MaxFrames == null ? EventWaker.ForWindow(() => pacer.Now) : null;
+        using var waker = everyFrame ? null : EventWaker.ForWindow(() => pacer.Now);
         bool waiting = false;
         if (waker != null)
         {
             host.OnFrameAsked = waker.WakeNow;
             signals.Arrived = waker.WakeNow;
         }
-        bool everyFrame = options.MaxFrames != null;
         int exitCode = 0;
         int frame = 0;
         // Opening the window polled the events once: the first frame reads them.

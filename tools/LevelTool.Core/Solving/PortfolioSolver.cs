@@ -182,7 +182,7 @@ public static class PortfolioSolver
             int owner = Owner(search);
             lock (gate)
             {
-                return deadStates[owner] ??= new DeadStateTable(puzzle.CellCount, StatesPerRun * searches.Count(s => s is { } other && Owner(Array.IndexOf(searches, other)) == owner));
+                return deadStates[owner] ??= new DeadStateTable(puzzle.CellCount, StatesPerRun * Enumerable.Range(0, searches.Length).Count(i => Owner(i) == owner));
             }
         }
 
